@@ -46,6 +46,7 @@ public class RotationsTests
         var v = new Vector3(0.3f, -0.5f, 0.8f);
 
         AssertClose(Rotations.Rotate(a, Rotations.Rotate(b, v)), Rotations.Rotate(Rotations.Multiply(a, b), v));
+        Assert.Equal(Quaternion.Concatenate(b, a), Rotations.Multiply(a, b));
 
         // Pitching down first leaves the nose pointing down whatever the heading turn does after;
         // turning right first leaves it on the pitch axis, where pitching can't move it.
