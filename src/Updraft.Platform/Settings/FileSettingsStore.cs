@@ -1,0 +1,257 @@
+using System.Buffers;
+
+namespace Updraft.Platform;
+
+/// <summary>
+/// A settings store kept in one JSON file (layout in <see cref="SettingsFileFormat"/>), with a backup
+/// beside it (path + ".bak").
+/// </summary>
+/// <remarks>
+/// <para>Saving never leaves a half-written file in place: the values go to a uniquely named temporary
+/// file in the same folder, which is flushed to disk and then swapped in with <see cref="File.Replace(string, string, string?)"/>,
+/// which keeps the previous file as the backup.</para>
+/// <para>A main file that is empty, truncated, NUL-filled or otherwise unreadable is reported with one
+/// warning, moved aside to path + ".corrupt", and the values come from the backup if that is good, else
+/// the store starts empty. The next save then writes the main file without rotating anything into the
+/// backup, so a good backup is never pushed out by what replaced a damaged file.</para>
+/// <para>Temporary files left by an interrupted save are never read, and are deleted once they are old
+/// enough not to belong to another instance's save in progress.</para>
+/// </remarks>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    /// <summary>Temporary files younger than this may be another instance's save in progress.</summary>
+    internal static readonly TimeSpan StrayTempAge = TimeSpan.FromSeconds(30);
+
+    private readonly SettingsTable _table = new();
+    private readonly Log _log;
+
+    // False after recovering from a damaged main file: the first save must not rotate it into the backup.
+    private bool _mainFileTrusted = true;
+
+    /// <summary>Opens the store at <paramref name="path"/> and loads it; a missing file starts empty.</summary>
+    public FileSettingsStore(string path, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(log);
+        Path = System.IO.Path.GetFullPath(path);
+        _log = log;
+        Load();
+    }
+
+    /// <summary>The full path of the settings file.</summary>
+    public string Path { get; }
+
+    /// <summary>The backup kept beside the settings file.</summary>
+    public string BackupPath => Path + ".bak";
+
+    /// <summary>Where a damaged settings file is kept for inspection.</summary>
+    public string CorruptPath => Path + ".corrupt";
+
+    /// <inheritdoc />
+    public bool IsDirty => _table.IsDirty;
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => _table.HasKey(key);
+
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue = 0) => _table.GetFloat(key, defaultValue);
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => _table.Set(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => _table.Set(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _table.Set(key, SettingValue.Of(value));
+    }
+
+    /// <inheritdoc />
+    public void DeleteKey(string key) => _table.Delete(key);
+
+    /// <summary>
+    /// Writes the values to disk if anything changed since the last load or save (an unchanged store
+    /// never overwrites what another instance saved). A failure is logged as an error and leaves the
+    /// store dirty and the previous file untouched.
+    /// </summary>
+    public void Save()
+    {
+        if (!_table.IsDirty)
+        {
+            return;
+        }
+
+        string folder = System.IO.Path.GetDirectoryName(Path)!;
+        string temp = System.IO.Path.Combine(folder, $"{System.IO.Path.GetFileName(Path)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            WriteDurably(temp);
+            SwapIn(temp);
+            _table.IsDirty = false;
+            _mainFileTrusted = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            _log.Error($"cannot save settings to '{Path}': {e.Message}");
+        }
+    }
+
+    private void WriteDurably(string temp)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        SettingsFileFormat.Write(buffer, _table.Values);
+        using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(buffer.WrittenSpan);
+
+        // A rename alone is not durable: the data must be on disk before the file takes the real name.
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void SwapIn(string temp)
+    {
+        if (_mainFileTrusted && File.Exists(Path))
+        {
+            try
+            {
+                File.Replace(temp, Path, BackupPath, ignoreMetadataErrors: true);
+                return;
+            }
+            catch (FileNotFoundException) when (File.Exists(temp))
+            {
+                // The main file vanished since the check; there is nothing to back up.
+            }
+        }
+
+        File.Move(temp, Path, overwrite: true);
+    }
+
+    private void Load()
+    {
+        CleanStrayTempFiles();
+
+        ReadResult main = TryRead(Path, out Dictionary<string, SettingValue> values, out string problem);
+        if (main == ReadResult.Good)
+        {
+            _table.Load(values);
+            return;
+        }
+
+        string? keptAs = null;
+        if (main == ReadResult.Damaged)
+        {
+            _mainFileTrusted = false;
+            keptAs = MoveAside();
+        }
+
+        ReadResult backup = TryRead(BackupPath, out Dictionary<string, SettingValue> backupValues, out _);
+        string what = main == ReadResult.Missing
+            ? $"settings file '{Path}' is missing"
+            : $"settings file '{Path}' is damaged ({problem}); " + (keptAs is null ? "it could not be moved aside" : $"kept it as '{keptAs}'");
+
+        if (backup == ReadResult.Good)
+        {
+            _table.Load(backupValues);
+
+            // The main file is gone or untrusted; saving restores it.
+            _table.IsDirty = true;
+            _log.Warning($"{what}; restored {backupValues.Count} values from the backup '{BackupPath}'");
+        }
+        else if (main == ReadResult.Damaged || backup == ReadResult.Damaged)
+        {
+            _log.Warning($"{what}; no usable backup, starting with empty settings");
+        }
+
+        // Missing main and missing backup is simply the first run.
+    }
+
+    private string? MoveAside()
+    {
+        try
+        {
+            File.Move(Path, CorruptPath, overwrite: true);
+            return CorruptPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static ReadResult TryRead(string path, out Dictionary<string, SettingValue> values, out string problem)
+    {
+        byte[] content;
+        try
+        {
+            content = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            values = [];
+            problem = "";
+            return ReadResult.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            values = [];
+            problem = $"it cannot be read: {e.Message}";
+            return ReadResult.Damaged;
+        }
+
+        return SettingsFileFormat.TryParse(content, out values, out problem) ? ReadResult.Good : ReadResult.Damaged;
+    }
+
+    private void CleanStrayTempFiles()
+    {
+        string folder = System.IO.Path.GetDirectoryName(Path)!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        DateTime cutoff = DateTime.UtcNow - StrayTempAge;
+        try
+        {
+            foreach (string stray in Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(Path) + ".*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(stray) < cutoff)
+                {
+                    TryDelete(stray);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; they are never read.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Best effort: a leftover temporary file is never read and is cleaned up on a later load.
+        }
+    }
+
+    private enum ReadResult
+    {
+        Good,
+        Missing,
+        Damaged,
+    }
+}
