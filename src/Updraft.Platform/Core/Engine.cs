@@ -15,7 +15,7 @@ public sealed class Engine
         Settings = settings;
         Log = log;
         Resources = resources;
-        Random = new GameRandom(seed);
+        Random = new GameRandom((ulong)seed);
         Levels = new LevelLoader(this);
         Ui = new UiEventSystem(this);
         Scene = new Scene("empty");

@@ -53,7 +53,7 @@ public class Widget : Component
     }
 
     /// <summary>Stretches the widget over its whole parent.</summary>
-    public void Fill()
+    public void StretchToParent()
     {
         Anchor = Vector2.Zero;
         Pivot = Vector2.Zero;
