@@ -1,0 +1,19 @@
+namespace Updraft.Platform;
+
+/// <summary>Draws a built-in shape or custom geometry with the owner's world transform, lit by the sun.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshShape Shape { get; set; } = MeshShape.Box;
+
+    /// <summary>Geometry for <see cref="MeshShape.Custom"/>.</summary>
+    public MeshData? Mesh { get; set; }
+
+    /// <summary>Tint (multiplies vertex colours of custom meshes).</summary>
+    public Color4 Color { get; set; } = Color4.White;
+
+    /// <summary>Glows regardless of light (lit windows, checkpoint rings, lamps).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Kept out of the fog (the HUD arrow, rings seen from afar).</summary>
+    public bool IgnoreFog { get; set; }
+}

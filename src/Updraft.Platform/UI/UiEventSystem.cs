@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Updraft.Platform;
+
+/// <summary>
+/// Routes pointer presses (mouse, touch) to the topmost widget under them: buttons press and
+/// click, sliders drag, toggles flip, and <see cref="IPointerHandler"/> components hear raw
+/// presses. The host feeds pointer events in window pixels before the frame runs.
+/// </summary>
+public sealed class UiEventSystem
+{
+    private readonly Engine engine;
+    private readonly Dictionary<int, Widget> captured = new();
+    private readonly List<Widget> order = new();
+    private readonly List<UiCanvas> canvases = new();
+
+    internal UiEventSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Window size in pixels, set by the host.</summary>
+    public Vector2 ScreenSize { get; set; } = UiCanvas.DefaultReferenceSize;
+
+    /// <summary>The widget a pointer holds, if any.</summary>
+    public Widget? Captured(int pointerId) => captured.GetValueOrDefault(pointerId);
+
+    /// <summary>True when a widget that takes pointers lies under the point (so the host does not treat it as a camera drag).</summary>
+    public bool IsOverWidget(Vector2 screenPoint) => HitTest(screenPoint) != null;
+
+    public void PointerDown(int pointerId, Vector2 screenPoint)
+    {
+        var hit = HitTest(screenPoint);
+        if (hit == null) return;
+        captured[pointerId] = hit;
+        var p = ToCanvas(hit, screenPoint);
+        if (hit is Button b) b.SetPressed(true);
+        if (hit is Slider s) Drag(s, p);
+        foreach (var c in hit.Owner.Components)
+            if (c is IPointerHandler h && c.IsActiveAndEnabled) h.OnPointerDown(pointerId, p);
+    }
+
+    public void PointerMove(int pointerId, Vector2 screenPoint)
+    {
+        if (captured.TryGetValue(pointerId, out var w) && w is Slider s && s.IsActiveAndEnabled)
+            Drag(s, ToCanvas(s, screenPoint));
+    }
+
+    public void PointerUp(int pointerId, Vector2 screenPoint)
+    {
+        if (!captured.Remove(pointerId, out var w)) return;
+        var p = ToCanvas(w, screenPoint);
+        var over = w.Rect.Contains(p) && w.IsActiveAndEnabled;
+        foreach (var c in w.Owner.Components)
+            if (c is IPointerHandler h && !c.IsDestroyed) h.OnPointerUp(pointerId, p);
+        switch (w)
+        {
+            case Button b:
+                b.SetPressed(false);
+                if (over) b.Click();
+                break;
+            case Toggle t when over && t.Interactable:
+                t.IsOn = !t.IsOn;
+                break;
+        }
+    }
+
+    /// <summary>The topmost widget under a window point that takes pointer events.</summary>
+    public Widget? HitTest(Vector2 screenPoint)
+    {
+        CollectDrawOrder(engine.Scene, canvases, order);
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var w = order[i];
+            if (!TakesPointer(w)) continue;
+            if (w.Rect.Contains(ToCanvas(w, screenPoint))) return w;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with every active widget in drawing order: canvases by
+    /// sorting order, then each canvas's tree depth first (later siblings on top).
+    /// </summary>
+    public static void CollectDrawOrder(Scene scene, List<UiCanvas> canvasBuffer, List<Widget> into)
+    {
+        into.Clear();
+        canvasBuffer.Clear();
+        foreach (var c in scene.RunningComponents)
+            if (c is UiCanvas canvas && canvas.IsActiveAndEnabled) canvasBuffer.Add(canvas);
+        canvasBuffer.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        foreach (var canvas in canvasBuffer) Walk(canvas.Transform, into);
+    }
+
+    private static void Walk(Transform t, List<Widget> into)
+    {
+        foreach (var c in t.Owner.Components)
+            if (c is Widget w && w.IsActiveAndEnabled) { into.Add(w); break; }
+        foreach (var child in t.Children)
+            if (child.Owner.ActiveSelf && child.Owner.GetComponent<UiCanvas>() == null) Walk(child, into);
+    }
+
+    private static bool TakesPointer(Widget w)
+    {
+        if (!w.Interactable) return false;
+        if (w.ReceivesPointer) return true;
+        foreach (var c in w.Owner.Components)
+            if (c is IPointerHandler && c.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    private Vector2 ToCanvas(Widget w, Vector2 screenPoint)
+    {
+        var canvas = w.Canvas;
+        return canvas == null ? screenPoint : canvas.ScreenToCanvas(screenPoint, ScreenSize);
+    }
+
+    private static void Drag(Slider s, Vector2 canvasPoint)
+    {
+        var r = s.Rect;
+        if (r.Width <= 0) return;
+        s.Normalized = (canvasPoint.X - r.X) / r.Width;
+    }
+}
