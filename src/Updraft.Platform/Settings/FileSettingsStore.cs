@@ -3,8 +3,9 @@ using System.Buffers;
 namespace Updraft.Platform;
 
 /// <summary>
-/// A settings store kept in one JSON file (layout in <see cref="SettingsFileFormat"/>), with a backup
-/// beside it (path + ".bak").
+/// A settings store kept in one JSON file that maps each key to its typed value,
+/// <c>{ "shopcurrency": { "type": "int", "value": 120 } }</c> (types "float", "int", "string"), with a
+/// backup beside it (path + ".bak").
 /// </summary>
 /// <remarks>
 /// <para>Saving never leaves a half-written file in place: the values go to a uniquely named temporary
