@@ -11,6 +11,9 @@ public static class GameLevels
     /// <summary>A fixed scene for the renderer's end-to-end test (not offered to players).</summary>
     public const string HandednessTest = "test-handedness";
 
+    /// <summary>Free roam through the whole generated city.</summary>
+    public const string City = Levels.City.CityLevel.Name;
+
     /// <summary>The level the game starts with when none is named.</summary>
     public const string Default = FreeFlight;
 
@@ -18,5 +21,6 @@ public static class GameLevels
     {
         catalog.Add(FreeFlight, FreeFlightLevel.Build);
         catalog.Add(HandednessTest, HandednessTestLevel.Build);
+        catalog.Add(City, (scene, engine) => Levels.City.CityLevel.Build(scene, engine));
     }
 }

@@ -5,7 +5,8 @@ namespace Updraft.Game.Levels.City;
 
 /// <summary>
 /// Puts a generated city into a scene: its merged geometry as a few custom-mesh objects, the
-/// subway hall (hidden until the drone goes below), the sky and fog, and returns the map the mode
+/// subway hall (hidden until the drone goes below), the sky and fog, the static colliders,
+/// traffic, pick-ups and zones, and returns the map the mode
 /// builders place their drone, items and checkpoints by.
 /// </summary>
 public static class CityBuilder
@@ -21,6 +22,10 @@ public static class CityBuilder
         map.UndergroundObject = ChunkGroup(scene, root, "Subway hall", map.UndergroundChunks);
         map.UndergroundObject.SetActive(false);
         Daylight(scene.Render);
+        CityPlacement.AddColliders(scene, map);
+        CityPlacement.AddTraffic(scene, map);
+        CityPlacement.AddPickUps(scene, map);
+        CityPlacement.AddZones(scene, map);
         engine.Log.Info($"City {seed}: {map.Buildings.Count} buildings, {map.Chunks.Count + map.UndergroundChunks.Count} meshes, {map.VertexCount} vertices, {map.Colliders.Count} colliders.");
         return map;
     }
