@@ -19,6 +19,13 @@ public sealed class UiEventSystem
     /// <summary>Window size in pixels, set by the host.</summary>
     public Vector2 ScreenSize { get; set; } = UiCanvas.DefaultReferenceSize;
 
+    /// <summary>
+    /// Raised when a pointer press released over a button clicks it (before the button's own
+    /// handlers run). Code that calls <see cref="Button.Click"/> directly does not raise it, so an
+    /// input recorder sees the player's taps and not their consequences.
+    /// </summary>
+    public event Action<Button>? PointerClicked;
+
     /// <summary>The widget a pointer holds, if any.</summary>
     public Widget? Captured(int pointerId) => captured.GetValueOrDefault(pointerId);
 
@@ -54,7 +61,11 @@ public sealed class UiEventSystem
         {
             case Button b:
                 b.SetPressed(false);
-                if (over) b.Click();
+                if (over && b.Interactable)
+                {
+                    PointerClicked?.Invoke(b);
+                    b.Click();
+                }
                 break;
             case Toggle t when over && t.Interactable:
                 t.IsOn = !t.IsOn;

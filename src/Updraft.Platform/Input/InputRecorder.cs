@@ -1,0 +1,98 @@
+namespace Updraft.Platform;
+
+/// <summary>
+/// Records what the pilot fed the game, to a file a replay can feed back: the stick axes as each
+/// fixed step starts, the real time and the virtual buttons of each frame, and pointer clicks on
+/// buttons. Add it as the last input device, after the devices (and any scripted pilot) whose
+/// output it records; it writes as it goes and closes the file when disposed.
+/// </summary>
+public sealed class InputRecorder : IInputDevice, IDisposable
+{
+    private readonly Engine engine;
+    private readonly BinaryWriter writer;
+    private readonly string[] axes;
+    private readonly string[] buttons;
+    private readonly List<string> pendingClicks = new();
+    private long steps;
+    private long frames;
+    private bool disposed;
+
+    /// <summary>Starts recording into <paramref name="output"/> (owned and closed by the recorder).</summary>
+    public InputRecorder(Engine engine, Stream output, string level, int seed,
+        IReadOnlyList<string>? axisNames = null, IReadOnlyList<string>? buttonNames = null)
+    {
+        this.engine = engine;
+        axisNames ??= InputRecordingFormat.DefaultAxes;
+        buttonNames ??= InputRecordingFormat.DefaultButtons;
+        if (buttonNames.Count > 32) throw new ArgumentException("at most 32 buttons can be recorded", nameof(buttonNames));
+        axes = [.. axisNames];
+        buttons = [.. buttonNames];
+        writer = new BinaryWriter(new BufferedStream(output, 64 * 1024), InputRecordingFormat.Text);
+        InputRecordingFormat.WriteHeader(writer, level, seed, engine.Time.FixedDeltaTime, axisNames, buttonNames);
+        engine.BeforeFixedStep += RecordStep;
+        engine.Ui.PointerClicked += RecordClick;
+    }
+
+    /// <summary>Starts recording into a new file at <paramref name="path"/>.</summary>
+    public static InputRecorder ToFile(Engine engine, string path, string level, int seed)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        return new InputRecorder(engine, File.Create(path), level, seed);
+    }
+
+    /// <summary>Fixed steps recorded so far.</summary>
+    public long Steps => steps;
+
+    /// <summary>Frames recorded so far.</summary>
+    public long Frames => frames;
+
+    /// <inheritdoc />
+    public void Poll(VirtualInput input, float unscaledDelta)
+    {
+        if (disposed) return;
+        uint pressed = 0, held = 0;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (input.WasPressed(buttons[i])) pressed |= 1u << i;
+            if (input.IsHeld(buttons[i])) held |= 1u << i;
+        }
+        writer.Write(InputRecordingFormat.FrameTag);
+        // The engine clamps long frames; record what it will use so a replay steps the same.
+        writer.Write(Math.Clamp(unscaledDelta, 0, engine.Time.MaxFrameTime));
+        writer.Write(pressed);
+        writer.Write(held);
+        foreach (var path in pendingClicks)
+        {
+            writer.Write(InputRecordingFormat.ClickTag);
+            writer.Write(path);
+        }
+        pendingClicks.Clear();
+        frames++;
+    }
+
+    private void RecordStep()
+    {
+        writer.Write(InputRecordingFormat.StepTag);
+        writer.Write(steps++);
+        // By name each step: an on-screen control may register its own axis object later.
+        foreach (var a in axes) writer.Write(engine.Input.GetAxis(a));
+    }
+
+    // A host's click lands between frames and a scripted pilot's during the poll: both belong to
+    // the frame whose poll comes next (or is running), which is where a replay repeats them.
+    private void RecordClick(Button button) => pendingClicks.Add(ScenePath.Of(button.Owner));
+
+    /// <summary>Writes the end record and closes the file.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        engine.BeforeFixedStep -= RecordStep;
+        engine.Ui.PointerClicked -= RecordClick;
+        writer.Write(InputRecordingFormat.EndTag);
+        writer.Write(steps);
+        writer.Write(frames);
+        writer.Dispose();
+    }
+}

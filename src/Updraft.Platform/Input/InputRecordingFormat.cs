@@ -1,0 +1,65 @@
+using System.Text;
+
+namespace Updraft.Platform;
+
+/// <summary>
+/// The input recording file, little-endian binary (strings are UTF-8 with a 7-bit encoded length
+/// prefix, as <see cref="BinaryWriter"/> writes them):
+/// <code>
+/// header   8 bytes "UPDRREC\n", uint16 version (1), string level, int32 seed,
+///          float32 fixed step, byte axis count + axis names, byte button count + button names
+/// records  byte tag, then by tag:
+///   'F'    a frame began: float32 real frame time, uint32 pressed-button mask, uint32 held-button mask
+///   'C'    a pointer click, before the frame just begun: string path of the button's object
+///   'S'    a fixed step: int64 step index (0, 1, 2, ... from the start of the recording),
+///          float32 value of each axis, in header order, as the step started
+///   'E'    end: int64 step count, int64 frame count
+/// </code>
+/// Floats are stored bit for bit, so a replay feeds the controller exactly the recorded values. A
+/// file cut short (the game was killed) reads up to its last whole record.
+/// </summary>
+public static class InputRecordingFormat
+{
+    /// <summary>The file's first eight bytes.</summary>
+    public static ReadOnlySpan<byte> Magic => "UPDRREC\n"u8;
+
+    /// <summary>The version this build writes and reads.</summary>
+    public const ushort Version = 1;
+
+    /// <summary>The stick axes recorded by default, in file order.</summary>
+    public static readonly IReadOnlyList<string> DefaultAxes = ["Throttle", "Rudder", "Elevator", "Aileron"];
+
+    /// <summary>The virtual buttons recorded by default (at most 32).</summary>
+    public static readonly IReadOnlyList<string> DefaultButtons = ["CameraSwitch", "Cancel", "Boost", "Pause", "Reset"];
+
+    internal const byte FrameTag = (byte)'F';
+    internal const byte ClickTag = (byte)'C';
+    internal const byte StepTag = (byte)'S';
+    internal const byte EndTag = (byte)'E';
+
+    internal static readonly Encoding Text = new UTF8Encoding(false, true);
+
+    internal static void WriteHeader(BinaryWriter w, string level, int seed, float fixedStep, IReadOnlyList<string> axes, IReadOnlyList<string> buttons)
+    {
+        w.Write(Magic);
+        w.Write(Version);
+        w.Write(level);
+        w.Write(seed);
+        w.Write(fixedStep);
+        WriteNames(w, axes);
+        WriteNames(w, buttons);
+    }
+
+    private static void WriteNames(BinaryWriter w, IReadOnlyList<string> names)
+    {
+        w.Write((byte)names.Count);
+        foreach (var n in names) w.Write(n);
+    }
+
+    internal static string[] ReadNames(BinaryReader r)
+    {
+        var names = new string[r.ReadByte()];
+        for (var i = 0; i < names.Length; i++) names[i] = r.ReadString();
+        return names;
+    }
+}
