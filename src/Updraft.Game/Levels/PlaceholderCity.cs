@@ -18,6 +18,8 @@ public static class PlaceholderCity
             road.Transform.LocalScale = size;
             road.AddComponent(new MeshRenderer { Shape = MeshShape.Box, Color = Color4.FromHex(0x3B3F45) });
         }
+        // One merged mesh: a draw call per block would cost more than the whole HUD.
+        var blocks = new TownMesh();
         var random = new GameRandom(7);
         for (var bx = -4; bx <= 4; bx++)
             for (var bz = -4; bz <= 4; bz++)
@@ -25,10 +27,10 @@ public static class PlaceholderCity
                 if (bx == 0 || bz == 0 || random.Value < 0.25f) continue;
                 var h = random.Range(6f, 40f);
                 var w = random.Range(10f, 18f);
-                var house = world.CreateChild("Block", new Vector3(bx * 30, h / 2, bz * 30));
-                house.Transform.LocalScale = new Vector3(w, h, w);
                 var shade = random.Range(0.55f, 0.85f);
-                house.AddComponent(new MeshRenderer { Shape = MeshShape.Box, Color = new Color4(shade, shade * 0.95f, shade * 0.9f) });
+                blocks.Add(new Vector3(bx * 30, h / 2, bz * 30), new Vector3(w, h, w), new Color4(shade, shade * 0.95f, shade * 0.9f));
             }
+        var houses = world.CreateChild("Blocks");
+        houses.AddComponent(new MeshRenderer { Shape = MeshShape.Custom, Mesh = blocks.ToMesh() });
     }
 }

@@ -78,4 +78,33 @@ public static class Ui
         b.Owner.AddComponent(new Game.LoadLevelOnClickAsync { levelName = levelName });
         return b;
     }
+
+    /// <summary>
+    /// Text broken into lines of at most <paramref name="maxChars"/> characters, one label per line,
+    /// stacked from <paramref name="offset"/> down (labels draw a single line).
+    /// </summary>
+    public static void Paragraph(SceneObject parent, string name, string text, int maxChars, Vector2 anchor, Vector2 offset, float width, float fontSize, Color4 color, TextAlign align = TextAlign.Center)
+    {
+        var lines = Wrap(text, maxChars);
+        for (var i = 0; i < lines.Count; i++)
+            Label(parent, name + " " + (i + 1), lines[i], anchor, offset + new Vector2(0, i * fontSize * 1.3f), new Vector2(width, fontSize * 1.3f), fontSize, color, align);
+    }
+
+    /// <summary>Greedy word wrap; a word longer than a line gets a line of its own.</summary>
+    public static List<string> Wrap(string text, int maxChars)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > maxChars)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines;
+    }
 }
