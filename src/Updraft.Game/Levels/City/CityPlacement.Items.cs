@@ -14,9 +14,10 @@ public static partial class CityPlacement
     /// generator whose volume covers the district (flying in re-draws who is waiting), and fuel
     /// can spawners on the fuel spots.
     /// </summary>
-    public static void AddPickUps(Scene scene, CityMap map)
+    public static void AddPickUps(Scene scene, CityMap map, SceneObject parent)
     {
         var root = scene.CreateObject("Pick-ups");
+        root.Transform.SetParent(parent.Transform, keepWorldPose: false);
         var shirts = new[] { new Color4(0.9f, 0.3f, 0.2f), new Color4(0.2f, 0.5f, 0.9f), new Color4(0.3f, 0.7f, 0.3f), new Color4(0.9f, 0.75f, 0.2f) };
         var passengers = shirts.Select(CitySprites.Passenger).ToArray();
         var groups = new Dictionary<int, List<PickUpItemsSpawn>>();

@@ -7,9 +7,10 @@ namespace Updraft.Game.Levels.City;
 public static partial class CityPlacement
 {
     /// <summary>Fog over the water and in the smoky district (with clear air on the streets around them), and the subway's swap triggers.</summary>
-    public static void AddZones(Scene scene, CityMap map)
+    public static void AddZones(Scene scene, CityMap map, SceneObject parent)
     {
         var root = scene.CreateObject("Zones");
+        root.Transform.SetParent(parent.Transform, keepWorldPose: false);
         var clear = scene.Render;
         var clearColor = clear.FogColor;
         var clearDensity = clear.FogDensity;

@@ -11,9 +11,10 @@ namespace Updraft.Game.Levels.City;
 public static partial class CityPlacement
 {
     /// <summary>All static boxes of the city on one object: one static body for the physics world.</summary>
-    public static StaticGeometry AddColliders(Scene scene, CityMap map)
+    public static StaticGeometry AddColliders(Scene scene, CityMap map, SceneObject parent)
     {
         var o = scene.CreateObject("City colliders");
+        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
         var geometry = o.AddComponent<StaticGeometry>();
         foreach (var box in map.Colliders) geometry.AddBox(box.Center, box.Size);
         return geometry;
@@ -30,9 +31,10 @@ public static partial class CityPlacement
     /// The traffic registry with car and bus templates (kept inactive, so only their clones drive),
     /// and one spawning route per loop of the map. Returns the registry.
     /// </summary>
-    public static Traffic AddTraffic(Scene scene, CityMap map)
+    public static Traffic AddTraffic(Scene scene, CityMap map, SceneObject parent)
     {
         var root = scene.CreateObject("Traffic");
+        root.Transform.SetParent(parent.Transform, keepWorldPose: false);
         var templates = new List<SceneObject>();
         for (var k = 0; k < Paints.Length; k++)
             templates.Add(Vehicle(scene, root, $"Car {k}", VehicleMeshes.Car(Paints[k]), VehicleMeshes.CarSize, speed: 9f + k % 3));
