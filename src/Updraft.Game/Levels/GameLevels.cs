@@ -1,3 +1,4 @@
+using Updraft.Game.Levels.City;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -18,5 +19,6 @@ public static class GameLevels
     {
         catalog.Add(FreeFlight, FreeFlightLevel.Build);
         catalog.Add(HandednessTest, HandednessTestLevel.Build);
+        CityLevel.Register(catalog);
     }
 }
