@@ -1,3 +1,4 @@
+using Updraft.Game.Levels.City;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -10,9 +11,6 @@ public static class GameLevels
 
     /// <summary>A fixed scene for the renderer's end-to-end test (not offered to players).</summary>
     public const string HandednessTest = "test-handedness";
-
-    /// <summary>Free roam through the whole generated city.</summary>
-    public const string City = Levels.City.CityLevel.Name;
 
     /// <summary>The level-select screen the game opens on.</summary>
     public const string LevelSelect = "levels";
@@ -33,7 +31,7 @@ public static class GameLevels
     {
         catalog.Add(FreeFlight, FreeFlightLevel.Build);
         catalog.Add(HandednessTest, HandednessTestLevel.Build);
-        catalog.Add(City, (scene, engine) => Levels.City.CityLevel.Build(scene, engine));
+        CityLevel.Register(catalog);
         catalog.Add(LevelSelect, LevelSelectLevel.Build);
         catalog.Add(CollectItems, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Collect));
         catalog.Add(LimitedFuel, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Fuel));
