@@ -1,1 +1,1 @@
-return 0;
+return Updraft.Desktop.GameApp.Run(args, Console.Out, Console.Error);

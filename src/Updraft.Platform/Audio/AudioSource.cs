@@ -14,6 +14,9 @@ public sealed class AudioSource : Component
     private AudioVoice[] oneShots = CreateVoices();
     private float pitch = 1f;
 
+    /// <summary>The mixer's memory of this source (motion, last gains).</summary>
+    internal AudioMixState MixState;
+
     public AudioClip? Clip { get; set; }
 
     public float Volume { get; set; } = 1f;
@@ -95,6 +98,7 @@ public sealed class AudioSource : Component
         // A clone needs voices of its own; the template's would be shared otherwise.
         main = new AudioVoice();
         oneShots = CreateVoices();
+        MixState = default;
     }
 
     private static AudioVoice[] CreateVoices()

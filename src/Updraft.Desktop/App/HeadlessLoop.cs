@@ -1,0 +1,31 @@
+using Updraft.Platform;
+
+namespace Updraft.Desktop;
+
+/// <summary>The game loop without a window: fixed 1/60 s frames, no drawing, no devices.</summary>
+internal static class HeadlessLoop
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static void Run(Engine engine, string level, int? frames)
+    {
+        var stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            engine.Levels.LoadNow(level);
+            for (long frame = 0; (frames == null || frame < frames) && !stop && !engine.QuitRequested; frame++)
+                engine.RunFrame(FrameTime);
+            engine.Log.Info($"Headless run ended after {engine.Time.FrameCount} frames, {engine.Time.StepCount} physics steps.");
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

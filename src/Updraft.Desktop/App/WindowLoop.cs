@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using Updraft.Platform;
+
+namespace Updraft.Desktop;
+
+/// <summary>The game loop in a raylib window: devices in, one engine frame, draw, sound out.</summary>
+internal static class WindowLoop
+{
+    public static WindowResult Run(GameSession session, string level, LaunchOptions options)
+    {
+        var engine = session.Engine;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
+        if (!Raylib.IsWindowReady()) return WindowResult.NoWindow;
+        var result = WindowResult.Finished;
+        try
+        {
+            // Escape belongs to the game's menu, not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            GamepadMappings.Load(Path.GetDirectoryName(session.SettingsPath)!, engine.Log);
+
+            using var textures = new TextureCache();
+            using var fonts = new UiFonts(engine.Log);
+            using var renderer = new SceneRenderer(textures);
+            var ui = new UiPainter(fonts, textures);
+            using var audio = AudioOutput.Open(engine.Log);
+            var devices = new DesktopInputDevice(new RaylibDeviceState(), engine.Settings, engine.Log);
+            engine.Input.AddDevice(devices);
+            var pointers = new PointerTracker();
+            var overlay = new FrameOverlay(options.ShowFps);
+
+            engine.Levels.LoadNow(level);
+            for (long frame = 0; ; frame++)
+            {
+                if (Raylib.WindowShouldClose() || engine.QuitRequested) break;
+                if (options.Frames is { } limit && frame >= limit) break;
+                var last = options.Frames is { } n && frame == n - 1;
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+
+                var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                engine.Ui.ScreenSize = screen;
+                pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch));
+
+                var dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                engine.RunFrame(dt);
+                overlay.Measure(dt);
+
+                var scene = engine.Scene;
+                ListenerBinding.EnsureOnCamera(scene);
+                audio?.Update(scene, engine.Time.UnscaledDeltaTime);
+
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, (int)screen.X, (int)screen.Y);
+                ui.Draw(scene, screen);
+                overlay.Draw(ui, renderer.MeshDrawCalls, screen.X);
+                if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
+                    result = WindowResult.ScreenshotFailed;
+                Raylib.EndDrawing();
+            }
+            engine.Input.RemoveDevice(devices);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return result;
+    }
+}

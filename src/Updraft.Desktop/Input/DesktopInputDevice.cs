@@ -1,0 +1,93 @@
+using Raylib_cs;
+using Updraft.Platform;
+
+namespace Updraft.Desktop;
+
+/// <summary>
+/// Keyboard and gamepads into the virtual axes and buttons. Keyboard sticks ramp toward their
+/// keys and back to the centre; pad sticks pass a dead zone; the larger deflection wins. An axis
+/// is written only when this device changes it, so on-screen sticks that write the same axes
+/// keep their values while the keyboard and pads rest.
+/// </summary>
+internal sealed class DesktopInputDevice : IInputDevice
+{
+    public const int MaxPads = 4;
+
+    private readonly IDeviceState state;
+    private readonly ISettingsStore settings;
+    private readonly Log log;
+    private readonly InputTuning tuning = new();
+    private readonly float[] keyValues = new float[KeyBindings.Sticks.Length];
+    private readonly float[] written = new float[KeyBindings.Sticks.Length];
+    private readonly bool[] padSeen = new bool[MaxPads];
+    private float sinceTuning = float.MaxValue;
+
+    public DesktopInputDevice(IDeviceState state, ISettingsStore settings, Log log)
+    {
+        this.state = state;
+        this.settings = settings;
+        this.log = log;
+    }
+
+    /// <summary>The dead zone and keyboard rates in use.</summary>
+    public InputTuning Tuning => tuning;
+
+    public void Poll(VirtualInput input, float unscaledDelta)
+    {
+        // The options screen may change the tuning; once a second is soon enough.
+        sinceTuning += unscaledDelta;
+        if (sinceTuning >= 1f)
+        {
+            sinceTuning = 0;
+            tuning.Read(settings);
+        }
+        WatchPads();
+
+        var sticks = KeyBindings.Sticks;
+        for (var i = 0; i < sticks.Length; i++)
+        {
+            var s = sticks[i];
+            var target = (state.IsKeyDown(s.Positive) ? 1f : 0f) - (state.IsKeyDown(s.Negative) ? 1f : 0f);
+            keyValues[i] = AxisRamp.Step(keyValues[i], target, tuning.RiseRate, tuning.ReturnRate, unscaledDelta);
+            var value = keyValues[i];
+            var (axis, sign) = KeyBindings.PadAxes[i];
+            for (var pad = 0; pad < MaxPads; pad++)
+            {
+                if (!padSeen[pad]) continue;
+                var p = sign * DeadZone.Apply(state.PadAxis(pad, axis), tuning.DeadZone);
+                if (MathF.Abs(p) > MathF.Abs(value)) value = p;
+            }
+            if (value != written[i])
+            {
+                written[i] = value;
+                input.SetAxis(s.Axis, value);
+            }
+        }
+
+        foreach (var b in KeyBindings.Buttons)
+        {
+            var pressed = state.IsKeyPressed(b.Key) || (b.AltKey != KeyboardKey.Null && state.IsKeyPressed(b.AltKey));
+            var down = state.IsKeyDown(b.Key) || (b.AltKey != KeyboardKey.Null && state.IsKeyDown(b.AltKey));
+            for (var pad = 0; pad < MaxPads; pad++)
+            {
+                if (!padSeen[pad]) continue;
+                pressed |= state.IsPadButtonPressed(pad, b.Pad);
+                down |= state.IsPadButtonDown(pad, b.Pad);
+            }
+            if (pressed) input.Press(b.Button);
+            if (b.Button == KeyBindings.HeldButton) input.SetHeld(b.Button, down);
+        }
+    }
+
+    private void WatchPads()
+    {
+        for (var pad = 0; pad < MaxPads; pad++)
+        {
+            var available = state.IsPadAvailable(pad);
+            if (available == padSeen[pad]) continue;
+            padSeen[pad] = available;
+            if (available) log.Info($"Gamepad {pad} connected: {state.PadName(pad)}");
+            else log.Info($"Gamepad {pad} disconnected.");
+        }
+    }
+}

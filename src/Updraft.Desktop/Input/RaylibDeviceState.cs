@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Updraft.Desktop;
+
+/// <summary>The devices as raylib reports them this frame.</summary>
+internal sealed class RaylibDeviceState : IDeviceState
+{
+    /// <summary>Pointer id of the mouse; touch points get ids from <see cref="TouchIdBase"/> up.</summary>
+    public const int MousePointer = 0;
+
+    public const int TouchIdBase = 100;
+
+    public bool IsKeyDown(KeyboardKey key) => key != KeyboardKey.Null && Raylib.IsKeyDown(key);
+
+    public bool IsKeyPressed(KeyboardKey key) => key != KeyboardKey.Null && Raylib.IsKeyPressed(key);
+
+    public bool IsPadAvailable(int pad) => Raylib.IsGamepadAvailable(pad);
+
+    public string PadName(int pad) => Raylib.GetGamepadName_(pad);
+
+    public float PadAxis(int pad, GamepadAxis axis) => Raylib.GetGamepadAxisMovement(pad, axis);
+
+    public bool IsPadButtonDown(int pad, GamepadButton button) => Raylib.IsGamepadButtonDown(pad, button);
+
+    public bool IsPadButtonPressed(int pad, GamepadButton button) => Raylib.IsGamepadButtonPressed(pad, button);
+
+    /// <summary>
+    /// The pointers held down now: the left mouse button, and touch points beyond the first (the
+    /// desktop reports the mouse as touch point 0 too).
+    /// </summary>
+    public static List<(int Id, Vector2 Position)> ReadPointers(List<(int Id, Vector2 Position)> into)
+    {
+        into.Clear();
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) into.Add((MousePointer, Raylib.GetMousePosition()));
+        var touches = Raylib.GetTouchPointCount();
+        for (var i = 1; i < touches; i++) into.Add((TouchIdBase + Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+        return into;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Raylib_cs;
+using Updraft.Platform;
+
+namespace Updraft.Desktop;
+
+/// <summary>The lit, fogged material every mesh draws with, and its uniforms.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int sunDir, sunColor, ambient, fogColor, fogDensity, viewPos, unlit, fogAmount;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        fogAmount = Raylib.GetShaderLocation(Shader, "fogAmount");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material;
+
+    /// <summary>Sets the scene-wide light and fog for this frame (directions in GL axes).</summary>
+    public void SetFrame(RenderSettings r, Vector3 eyeGl)
+    {
+        Raylib.SetShaderValue(Shader, sunDir, Handedness.ToGl(Vector3.Normalize(r.SunDirection)), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColor, Rgb(r.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambient, Rgb(r.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, Rgb(r.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogDensity, r.FogEnabled ? Math.Max(0, r.FogDensity) : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, viewPos, eyeGl, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Sets what changes per object: tint, unlit, fog.</summary>
+    public void SetObject(Color4 color, bool isUnlit, bool ignoreFog)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
+        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, fogAmount, ignoreFog ? 0f : 1f, ShaderUniformDataType.Float);
+    }
+
+    private static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

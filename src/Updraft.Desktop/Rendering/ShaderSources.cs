@@ -1,0 +1,97 @@
+namespace Updraft.Desktop;
+
+/// <summary>GLSL 3.30 sources of the scene's two shaders: lit, fogged geometry and the sky.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Sun (Lambert) plus a hemispheric ambient, then exponential fog by distance from the eye.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        uniform float fogAmount;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 base = fragColor.rgb * colDiffuse.rgb;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            // Meshes from code come in either winding; light the side that faces the eye.
+            if (dot(n, toEye) < 0.0) n = -n;
+            float sun = max(dot(n, -sunDir), 0.0);
+            float sky = 0.8 + 0.2 * n.y;
+            vec3 lit = base * (ambientColor * sky + sunColor * sun);
+            vec3 color = mix(lit, base, unlit);
+            float visibility = exp(-fogDensity * length(toEye));
+            color = mix(fogColor, color, mix(1.0, visibility, fogAmount));
+            finalColor = vec4(color, fragColor.a * colDiffuse.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The sky works in game axes: the eye ray comes from the camera's own basis vectors.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec2 tanHalf;
+        uniform vec3 skyColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float fogLayer;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            float up = max(dir.y, 0.0);
+            vec3 sky = mix(fogColor, skyColor, sqrt(up));
+            float s = max(dot(dir, -sunDir), 0.0);
+            sky += sunColor * (pow(s, 900.0) * 0.9 + pow(s, 16.0) * 0.12);
+            // The air near the ground is a fog layer: looking up crosses less of it.
+            float fog = 1.0 - exp(-fogDensity * fogLayer / max(up, 0.01));
+            finalColor = vec4(mix(sky, fogColor, fog), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using Updraft.Platform;
+
+namespace Updraft.Desktop;
+
+/// <summary>Draws the UI canvases over the scene in the event system's order, scaled to the window.</summary>
+internal sealed class UiPainter
+{
+    private readonly UiFonts fonts;
+    private readonly TextureCache textures;
+    private readonly List<UiCanvas> canvases = new();
+    private readonly List<Widget> widgets = new();
+    private readonly Vector2[] polygon = new Vector2[FillShape.MaxPoints];
+
+    public UiPainter(UiFonts fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    public void Draw(Scene scene, Vector2 screen)
+    {
+        UiEventSystem.CollectDrawOrder(scene, canvases, widgets);
+        foreach (var w in widgets)
+        {
+            var canvas = w.Canvas;
+            var (scale, offset) = canvas != null ? canvas.ScreenMapping(screen) : (1f, Vector2.Zero);
+            var r = w.Rect;
+            var rect = new Rectangle(offset.X + r.X * scale, offset.Y + r.Y * scale, r.Width * scale, r.Height * scale);
+            switch (w)
+            {
+                case TextLabel label: DrawLabel(label, rect, scale); break;
+                case ImageWidget image: DrawImage(image, rect); break;
+                case Button button: DrawButton(button, rect, scale); break;
+                case Slider slider: DrawSlider(slider, rect); break;
+                case Toggle toggle: DrawToggle(toggle, rect); break;
+                default:
+                    if (w.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(w.Color));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Draws text in the UI font at a pixel size (overlays such as the frame rate).</summary>
+    public void DrawText(string text, Vector2 at, float size, Color4 color, bool bold = false)
+        => Raylib.DrawTextEx(bold ? fonts.Bold : fonts.Regular, text, at, size, Spacing(size), ColorConvert.ToRaylib(color));
+
+    private void DrawLabel(TextLabel label, Rectangle rect, float scale)
+    {
+        if (label.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(label.Color));
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var size = label.FontSize * scale;
+        var font = size >= 30 * scale ? fonts.Bold : fonts.Regular;
+        var extent = Raylib.MeasureTextEx(font, label.Text, size, Spacing(size));
+        var x = label.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - extent.X,
+            _ => rect.X + (rect.Width - extent.X) / 2,
+        };
+        var at = new Vector2(MathF.Round(x), MathF.Round(rect.Y + (rect.Height - extent.Y) / 2));
+        if (label.Shadow)
+        {
+            var d = MathF.Max(1, size * 0.06f);
+            Raylib.DrawTextEx(font, label.Text, at + new Vector2(d, d), size, Spacing(size), new Color(0, 0, 0, (int)(150 * label.TextColor.A)));
+        }
+        Raylib.DrawTextEx(font, label.Text, at, size, Spacing(size), ColorConvert.ToRaylib(label.TextColor));
+    }
+
+    private void DrawImage(ImageWidget image, Rectangle rect)
+    {
+        if (image.Color.A <= 0) return;
+        var count = FillShape.Polygon(image.Fill, image.FillAmount, polygon);
+        if (count < 3) return;
+        var texture = image.Sprite != null ? textures.Get(image.Sprite).Id : Rlgl.GetTextureIdDefault();
+        var degrees = image.RotateWithTransform ? -image.Transform.LocalEulerAngles.Z : image.RotationDegrees;
+        var a = degrees * Rotations.Deg2Rad;
+        var (sin, cos) = MathF.SinCos(a);
+        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var c = ColorConvert.ToRaylib(image.Color);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 1; i + 1 < count; i++)
+        {
+            Vertex(polygon[0]);
+            Vertex(polygon[i]);
+            Vertex(polygon[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 uv)
+        {
+            // Screen y points down, so this turn is clockwise as seen.
+            var local = new Vector2((uv.X - 0.5f) * rect.Width, (uv.Y - 0.5f) * rect.Height);
+            var p = centre + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private void DrawButton(Button button, Rectangle rect, float scale)
+    {
+        var bg = button.IsPressed ? button.Color.Scaled(0.7f) : button.Color;
+        if (!button.Interactable) bg = bg.WithAlpha(bg.A * 0.5f);
+        if (bg.A > 0) Raylib.DrawRectangleRounded(rect, 0.25f, 6, ColorConvert.ToRaylib(bg));
+        if (button.Icon != null)
+        {
+            var tex = textures.Get(button.Icon);
+            var fit = MathF.Min(rect.Width / tex.Width, rect.Height / tex.Height) * 0.8f;
+            var size = new Vector2(tex.Width * fit, tex.Height * fit);
+            var dest = new Rectangle(rect.X + (rect.Width - size.X) / 2, rect.Y + (rect.Height - size.Y) / 2, size.X, size.Y);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, Color.White);
+        }
+        if (string.IsNullOrEmpty(button.Caption)) return;
+        var px = button.FontSize * scale;
+        var extent = Raylib.MeasureTextEx(fonts.Bold, button.Caption, px, Spacing(px));
+        var at = new Vector2(MathF.Round(rect.X + (rect.Width - extent.X) / 2), MathF.Round(rect.Y + (rect.Height - extent.Y) / 2));
+        Raylib.DrawTextEx(fonts.Bold, button.Caption, at, px, Spacing(px), ColorConvert.ToRaylib(button.TextColor));
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle rect)
+    {
+        var track = new Rectangle(rect.X, rect.Y + rect.Height * 0.3f, rect.Width, rect.Height * 0.4f);
+        Raylib.DrawRectangleRounded(track, 1f, 6, ColorConvert.ToRaylib(slider.Color));
+        var filled = track with { Width = track.Width * slider.Normalized };
+        if (filled.Width > 0) Raylib.DrawRectangleRounded(filled, 1f, 6, ColorConvert.ToRaylib(slider.FillColor));
+        var knob = new Vector2(rect.X + rect.Width * slider.Normalized, rect.Y + rect.Height / 2);
+        Raylib.DrawCircleV(knob, rect.Height * 0.45f, new Color(240, 244, 250, 255));
+        Raylib.DrawCircleV(knob, rect.Height * 0.25f, ColorConvert.ToRaylib(slider.FillColor));
+    }
+
+    private static void DrawToggle(Toggle toggle, Rectangle rect)
+    {
+        var side = MathF.Min(rect.Width, rect.Height);
+        var box = new Rectangle(rect.X, rect.Y + (rect.Height - side) / 2, side, side);
+        Raylib.DrawRectangleRounded(box, 0.25f, 6, ColorConvert.ToRaylib(toggle.Color));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.25f, 6, MathF.Max(1, side * 0.06f), new Color(240, 244, 250, 200));
+        if (!toggle.IsOn) return;
+        var inset = side * 0.22f;
+        var check = new Rectangle(box.X + inset, box.Y + inset, side - 2 * inset, side - 2 * inset);
+        Raylib.DrawRectangleRounded(check, 0.25f, 6, ColorConvert.ToRaylib(toggle.CheckColor));
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+}

@@ -1,0 +1,74 @@
+using Updraft.Platform;
+
+namespace Updraft.Game.World;
+
+/// <summary>
+/// Fills one route with traffic: while the registry allows it, it clones a random bot template at
+/// one of its spawn points whenever no spawn delay runs and the route holds fewer bots than its
+/// quota, and hands the bot the route path on this object to follow.
+/// </summary>
+public sealed class WaypointRoute : Component
+{
+    /// <summary>Where new bots appear (position and heading).</summary>
+    public Transform[] spawnPoints = [];
+
+    /// <summary>Most bots on this route at once.</summary>
+    public int itemPerRoute = 3;
+
+    /// <summary>Least time between two spawns, seconds.</summary>
+    public float itemSpawnDelay = 5f;
+
+    /// <summary>The bots this route spawned and still owns, in spawn order.</summary>
+    public List<SceneObject> itemList = new();
+
+    private bool startTimer;
+    private float currentTimer;
+    private RoutePath? currentCircuit;
+    private Traffic? gs;
+
+    protected override void OnCreated() => currentCircuit = GetComponent<RoutePath>();
+
+    protected override void OnFirstFrame() => gs = Traffic.Instance;
+
+    protected override void OnFrame()
+    {
+        var traffic = Traffic.Instance;
+        if (traffic == null || !traffic.isEnable) return;
+        UpdateDelayTimer();
+        CheckForSpawn();
+    }
+
+    /// <summary>Takes <paramref name="item"/> off the route (if it is on it) and destroys it at the end of the frame.</summary>
+    public void RemoveItem(SceneObject item)
+    {
+        itemList.Remove(item);
+        item.Destroy();
+    }
+
+    private void UpdateDelayTimer()
+    {
+        if (startTimer) currentTimer += Time.DeltaTime;
+        if (currentTimer >= itemSpawnDelay)
+        {
+            currentTimer = 0;
+            startTimer = false;
+        }
+    }
+
+    private void CheckForSpawn()
+    {
+        if (!startTimer && itemList.Count < itemPerRoute) SpawnItem();
+    }
+
+    private void SpawnItem()
+    {
+        var point = spawnPoints[Engine.Random.Range(0, spawnPoints.Length)];
+        var template = (gs ?? Traffic.Instance!).GetRandomBotPrefab();
+        var bot = Scene.Instantiate(template, point.Position, point.Rotation);
+        // Templates stay inactive in the level so they never drive; their clones do.
+        if (currentCircuit != null) bot.GetComponent<RouteFollower>()?.SetRoute(currentCircuit);
+        bot.SetActive(true);
+        itemList.Add(bot);
+        startTimer = true;
+    }
+}
