@@ -65,6 +65,8 @@ public sealed class LockItem : Component
         if (lockOnStart)
         {
             if (!available) Lock();
+            // Unlocked through another item of the same index: the overlay must not stay up.
+            else UpdateLockUI(true);
         }
         else
         {
