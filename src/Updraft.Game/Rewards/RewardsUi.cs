@@ -120,7 +120,10 @@ public static class RewardsUi
         var item = o.AddComponent(new TimeBasedItem
         {
             itemIndex = itemIndex, timeBetweenOperations = waitSeconds, timeIndicator = ring, availableEffect = effect, timerLabel = timer,
+            // A new pilot's first reward is ready at once.
+            available = true,
         });
+        ring.FillAmount = 1;
         button.Clicked += item.ShowUserDialog;
         return item;
     }
