@@ -20,6 +20,13 @@ internal static class GameApp
         if (outcome.Error != null) return UsageError(stderr, outcome.Error);
         var options = outcome.Options!;
 
+        InputRecording? recording = null;
+        if (options.ReplayPath != null)
+        {
+            if (!PilotInputs.TryLoad(options.ReplayPath, out recording, out var why)) return UsageError(stderr, why);
+            options = options with { Level = recording.Level, Seed = recording.Seed };
+        }
+
         // A level name is checked before anything is written to disk.
         var levels = new LevelCatalog();
         GameLevels.Register(levels);
@@ -35,7 +42,7 @@ internal static class GameApp
 
         using var session = GameSession.Start(options);
         var engine = session.Engine;
-        if (options.Autopilot) engine.Log.Warning("The autopilot is not available yet; the drone is left to the pilot.");
+        using var pilotInputs = PilotInputs.Attach(engine, options, level, recording);
         try
         {
             if (options.Headless)

@@ -19,8 +19,14 @@ internal static class HeadlessLoop
         try
         {
             engine.Levels.LoadNow(level);
+            // A replay runs on the recorded frame times and ends with the recording.
+            var replay = engine.Services.Get<InputReplayer>();
             for (long frame = 0; (frames == null || frame < frames) && !stop && !engine.QuitRequested; frame++)
-                engine.RunFrame(FrameTime);
+            {
+                var dt = FrameTime;
+                if (replay != null && !replay.TryGetNextFrameDelta(out dt)) break;
+                engine.RunFrame(dt);
+            }
             engine.Log.Info($"Headless run ended after {engine.Time.FrameCount} frames, {engine.Time.StepCount} physics steps.");
         }
         finally

@@ -10,6 +10,11 @@ internal static class WindowLoop
     public static WindowResult Run(GameSession session, string level, LaunchOptions options)
     {
         var engine = session.Engine;
+        if (OperatingSystem.IsLinux() && !X11Probe.CanConnect(out var problem))
+        {
+            engine.Log.Error($"No window: {problem}.");
+            return WindowResult.NoWindow;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
@@ -47,7 +52,10 @@ internal static class WindowLoop
                 pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch));
 
                 var dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                if (engine.Services.Get<InputReplayer>() is { } replay && replay.TryGetNextFrameDelta(out var recorded)) dt = recorded;
                 engine.RunFrame(dt);
+                // A game that quits by itself (--quit-on-game-over) still gets its screenshot.
+                if (engine.QuitRequested) last = true;
                 overlay.Measure(dt);
 
                 var scene = engine.Scene;
@@ -55,7 +63,7 @@ internal static class WindowLoop
                 audio?.Update(scene, engine.Time.UnscaledDeltaTime);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(scene, (int)screen.X, (int)screen.Y);
+                renderer.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
                 ui.Draw(scene, screen);
                 overlay.Draw(ui, renderer.MeshDrawCalls, screen.X);
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))

@@ -25,6 +25,9 @@ internal static class CommandLine
           --screenshot PATH     Save the last frame as a PNG file, then exit (use with --frames).
           --headless            Run the same game loop without a window (fixed 1/60 s frames).
           --autopilot           Let the autopilot fly the level by itself.
+          --quit-on-game-over   Quit a moment after a game ends (demos and tests).
+          --record FILE         Record the pilot's sticks, buttons and taps into FILE.
+          --replay FILE         Fly a recording again (its level and seed are used).
           --seed N              Seed of the game's random numbers (default 1).
           --fps                 Show the frame-rate overlay (F3 toggles it).
           --windowed WxH        Window size in pixels, e.g. 1280x720 (alias: --size).
@@ -52,19 +55,22 @@ internal static class CommandLine
                 inlineValue = arg[(eq + 1)..];
             }
 
-            if (inlineValue != null && name is "--headless" or "--autopilot" or "--fps")
+            if (inlineValue != null && name is "--headless" or "--autopilot" or "--fps" or "--quit-on-game-over")
                 return ParseOutcome.Fail($"option '{name}' takes no value");
 
             switch (name)
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--quit-on-game-over": o = o with { QuitOnGameOver = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--level":
                 case "--settings":
                 case "--frames":
                 case "--screenshot":
                 case "--seed":
+                case "--record":
+                case "--replay":
                 case "--windowed":
                 case "--size":
                     {
@@ -84,6 +90,8 @@ internal static class CommandLine
 
         if (o.Headless && o.ScreenshotPath != null)
             return ParseOutcome.Fail("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.ReplayPath != null && (o.Autopilot || o.RecordPath != null))
+            return ParseOutcome.Fail("--replay flies the recorded sticks; it cannot be combined with --autopilot or --record");
         return ParseOutcome.Run(o);
     }
 
@@ -95,6 +103,8 @@ internal static class CommandLine
             case "--level": return (o with { Level = value }, null);
             case "--settings": return (o with { SettingsPath = value }, null);
             case "--screenshot": return (o with { ScreenshotPath = value }, null);
+            case "--record": return (o with { RecordPath = value }, null);
+            case "--replay": return (o with { ReplayPath = value }, null);
             case "--frames":
                 return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
                     ? (o with { Frames = frames }, null)

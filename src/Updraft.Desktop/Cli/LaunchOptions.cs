@@ -19,6 +19,15 @@ internal sealed record LaunchOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>Quit shortly after a game ends.</summary>
+    public bool QuitOnGameOver { get; init; }
+
+    /// <summary>Record the pilot's input into this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Replay the recording in this file.</summary>
+    public string? ReplayPath { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Show the frame-rate overlay from the start.</summary>

@@ -1,0 +1,103 @@
+using System.Diagnostics.CodeAnalysis;
+using Updraft.Game.Autopilot;
+using Updraft.Platform;
+
+namespace Updraft.Desktop;
+
+/// <summary>
+/// The pilots besides the player's own devices: the autopilot (--autopilot), the recorder
+/// (--record) and the replayer (--replay). They join the input once the first level is loaded, so
+/// they come after the window's devices: the recorder then sees the keys pressed in the same frame.
+/// </summary>
+internal sealed class PilotInputs : IDisposable
+{
+    private readonly Engine engine;
+    private readonly LaunchOptions options;
+    private readonly string level;
+    private readonly InputRecording? recording;
+    private ScriptedPilot? autopilot;
+    private InputRecorder? recorder;
+    private InputReplayer? replayer;
+
+    private PilotInputs(Engine engine, LaunchOptions options, string level, InputRecording? recording)
+    {
+        this.engine = engine;
+        this.options = options;
+        this.level = level;
+        this.recording = recording;
+    }
+
+    public static PilotInputs Attach(Engine engine, LaunchOptions options, string level, InputRecording? recording)
+    {
+        var inputs = new PilotInputs(engine, options, level, recording);
+        if (recording != null)
+        {
+            // The loops ask for the recorded frame times before the first level is up.
+            inputs.replayer = new InputReplayer(engine, recording);
+            engine.Services.Set(inputs.replayer);
+        }
+        engine.Levels.Loaded += inputs.OnFirstLevel;
+        return inputs;
+    }
+
+    /// <summary>Reads a recording for --replay; <paramref name="why"/> says what is wrong when it cannot.</summary>
+    public static bool TryLoad(string path, [NotNullWhen(true)] out InputRecording? recording, out string why)
+    {
+        recording = null;
+        why = "";
+        try
+        {
+            recording = InputRecording.Load(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            why = $"cannot replay '{path}': {e.Message}";
+            return false;
+        }
+    }
+
+    private void OnFirstLevel(string _)
+    {
+        engine.Levels.Loaded -= OnFirstLevel;
+        if (options.Autopilot)
+        {
+            autopilot = new ScriptedPilot(engine, e => AutopilotMissions.For(e, options.QuitOnGameOver));
+            engine.Input.AddDevice(autopilot);
+        }
+        else if (options.QuitOnGameOver)
+        {
+            engine.Log.Warning("--quit-on-game-over is watched by the autopilot; without --autopilot it has no effect.");
+        }
+        if (options.RecordPath != null)
+        {
+            try
+            {
+                recorder = InputRecorder.ToFile(engine, options.RecordPath, level, options.Seed);
+                engine.Input.AddDevice(recorder);
+                engine.Log.Info($"Recording the pilot's input into '{options.RecordPath}'.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                engine.Log.Error($"Cannot record into '{options.RecordPath}': {e.Message}");
+            }
+        }
+        if (replayer != null)
+        {
+            engine.Input.AddDevice(replayer);
+            engine.Log.Info($"Replaying '{options.ReplayPath}': {recording!.Frames.Count} frames, {recording.StepCount} steps{(recording.IsComplete ? "" : " (the recording was cut short)")}.");
+        }
+    }
+
+    public void Dispose()
+    {
+        engine.Levels.Loaded -= OnFirstLevel;
+        if (recorder != null)
+        {
+            recorder.Dispose();
+            engine.Log.Info($"Recorded {recorder.Frames} frames, {recorder.Steps} steps into '{options.RecordPath}'.");
+        }
+        autopilot?.Dispose();
+        replayer?.Dispose();
+    }
+}

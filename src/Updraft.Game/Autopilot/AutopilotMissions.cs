@@ -1,0 +1,17 @@
+using Updraft.Platform;
+
+namespace Updraft.Game.Autopilot;
+
+/// <summary>Picks the autopilot's mission for the level now running.</summary>
+public static class AutopilotMissions
+{
+    /// <summary>The mission for the running level, or null when there is no drone to fly.</summary>
+    public static IMission? For(Engine engine, bool quitOnGameOver)
+    {
+        var scene = engine.Scene;
+        var drone = DroneFinder.Find(scene);
+        if (drone == null) return null;
+        var start = drone.Transform.Position;
+        return new TourMission(engine, new ObstacleMap(), TourMission.Square(start, 60, start.Y + 20));
+    }
+}

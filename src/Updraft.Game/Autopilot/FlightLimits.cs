@@ -1,0 +1,23 @@
+namespace Updraft.Game.Autopilot;
+
+/// <summary>
+/// How far the sticks reach in the stabilised modes, read from the drone's controller, so the
+/// autopilot converts a wanted tilt, climb rate or turn rate into a stick position.
+/// </summary>
+public sealed record FlightLimits
+{
+    /// <summary>Roll and pitch angle at full stick, degrees.</summary>
+    public float TiltAngle { get; init; } = 30f;
+
+    /// <summary>Vertical speed at full throttle, m/s.</summary>
+    public float VerticalSpeed { get; init; } = 5f;
+
+    /// <summary>Turn rate at full rudder, degrees per second.</summary>
+    public float YawSensitivity { get; init; } = 90f;
+
+    /// <summary>Height the controller holds the drone under, m.</summary>
+    public float Ceiling { get; init; } = 50f;
+
+    /// <summary>Linear drag of the drone's body as a rate (1/s): a level drone at speed v slows by Drag·v per second.</summary>
+    public float Drag { get; init; } = 0.4f;
+}

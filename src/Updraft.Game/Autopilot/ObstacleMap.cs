@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Updraft.Game.Autopilot;
+
+/// <summary>
+/// The solid boxes of a level (buildings, bridges, the ground) as the autopilot plans around them:
+/// it asks how high the tallest obstacle reaches along a stretch of its way, then flies above that.
+/// </summary>
+public sealed class ObstacleMap
+{
+    private readonly List<(Vector3 Min, Vector3 Max)> boxes = new();
+
+    /// <summary>Number of boxes known.</summary>
+    public int Count => boxes.Count;
+
+    /// <summary>Adds an axis-aligned solid box.</summary>
+    public void Add(Vector3 min, Vector3 max) => boxes.Add((Vector3.Min(min, max), Vector3.Max(min, max)));
+
+    /// <summary>
+    /// The highest top of any box whose footprint comes within <paramref name="radius"/> of the
+    /// horizontal segment from <paramref name="from"/> to <paramref name="to"/>; heights are ignored
+    /// except for the answer. <paramref name="floor"/> when nothing is in the way.
+    /// </summary>
+    public float HighestTopAlong(Vector3 from, Vector3 to, float radius, float floor = float.NegativeInfinity)
+    {
+        var top = floor;
+        foreach (var (min, max) in boxes)
+        {
+            if (max.Y <= top) continue;
+            if (SegmentMeetsRect(from.X, from.Z, to.X, to.Z, min.X - radius, min.Z - radius, max.X + radius, max.Z + radius))
+                top = max.Y;
+        }
+        return top;
+    }
+
+    /// <summary>True when a box holds <paramref name="point"/> grown by <paramref name="margin"/>.</summary>
+    public bool IsInside(Vector3 point, float margin = 0)
+    {
+        foreach (var (min, max) in boxes)
+            if (point.X >= min.X - margin && point.X <= max.X + margin && point.Y >= min.Y - margin && point.Y <= max.Y + margin
+                && point.Z >= min.Z - margin && point.Z <= max.Z + margin)
+                return true;
+        return false;
+    }
+
+    // Slab test of a 2D segment against a rectangle.
+    private static bool SegmentMeetsRect(float x0, float z0, float x1, float z1, float minX, float minZ, float maxX, float maxZ)
+    {
+        float t0 = 0, t1 = 1;
+        return Clip(x1 - x0, x0, minX, maxX, ref t0, ref t1) && Clip(z1 - z0, z0, minZ, maxZ, ref t0, ref t1);
+    }
+
+    private static bool Clip(float d, float p, float min, float max, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-6f) return p >= min && p <= max;
+        var a = (min - p) / d;
+        var b = (max - p) / d;
+        if (a > b) (a, b) = (b, a);
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 <= t1;
+    }
+}

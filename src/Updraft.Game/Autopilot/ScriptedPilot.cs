@@ -1,0 +1,143 @@
+using System.Numerics;
+using Updraft.Platform;
+
+namespace Updraft.Game.Autopilot;
+
+/// <summary>
+/// The autopilot: flies the drone through the four stick axes only, as a player's sticks would,
+/// from the drone's pose and the level's goals. Each fixed step it reads the drone's position and
+/// attitude, plans the leg to the mission's goal (<see cref="LegPlanner"/>) and writes the sticks
+/// the cascade (<see cref="StickCascade"/>) asks for. Once a frame the mission taps screens.
+/// Add it as an input device (before a recorder, so the recorder sees its sticks).
+/// </summary>
+public sealed class ScriptedPilot : IInputDevice, IDisposable
+{
+    /// <summary>Seconds without getting closer after which a goal is given up.</summary>
+    public const float GiveUpAfter = 15f;
+
+    private readonly Engine engine;
+    private readonly Func<Engine, IMission?> missionFor;
+    private SceneObject? drone;
+    private Vector3 lastPosition;
+    private bool hasLast;
+    private Goal? currentGoal;
+    private float bestDistance;
+    private float sinceProgress;
+
+    /// <summary>Flies the level now running and every level loaded later, with the mission <paramref name="missionFor"/> makes for it.</summary>
+    public ScriptedPilot(Engine engine, Func<Engine, IMission?> missionFor)
+    {
+        this.engine = engine;
+        this.missionFor = missionFor;
+        engine.BeforeFixedStep += Step;
+        engine.Levels.Loaded += OnLevelLoaded;
+        if (engine.Levels.Current != null) OnLevelLoaded(engine.Levels.Current);
+    }
+
+    public LegPlanner Planner { get; } = new();
+
+    public StickCascade Cascade { get; } = new();
+
+    /// <summary>The present level's mission, or null in a level the autopilot cannot fly.</summary>
+    public IMission? Mission { get; private set; }
+
+    /// <summary>The sticks written at the latest step.</summary>
+    public StickCommand LastSticks { get; private set; }
+
+    /// <inheritdoc />
+    public void Poll(VirtualInput input, float unscaledDelta) => Mission?.OnFrame();
+
+    private void OnLevelLoaded(string level)
+    {
+        Mission = missionFor(engine);
+        drone = null;
+        hasLast = false;
+        currentGoal = null;
+        engine.Log.Info(Mission == null
+            ? $"Autopilot: nothing to fly in level \"{level}\"."
+            : $"Autopilot: flying level \"{level}\" ({Mission.Obstacles.Count} obstacle boxes).");
+    }
+
+    private void Step()
+    {
+        var mission = Mission;
+        var now = mission?.Drone;
+        if (mission == null || now == null || !now.ActiveInHierarchy)
+        {
+            drone = null;
+            hasLast = false;
+            return;
+        }
+        if (now != drone)
+        {
+            drone = now;
+            hasLast = false;
+        }
+
+        var dt = engine.Time.FixedDeltaTime;
+        var t = drone.Transform;
+        var position = t.Position;
+        // The pose holds the result of the previous step: its difference is the velocity flown.
+        var velocity = hasLast ? (position - lastPosition) / dt : Vector3.Zero;
+        if (velocity.LengthSquared() > 60f * 60f) velocity = Vector3.Zero; // moved by the game (respawn)
+        lastPosition = position;
+        hasLast = true;
+        var state = new DroneState(position, velocity, t.Rotation);
+
+        var sticks = StickCommand.Centred;
+        if (mission.TryGetGoal(state, out var goal))
+        {
+            Track(mission, goal, state, dt);
+            var setpoint = Planner.Plan(state, goal, mission.Obstacles, mission.Limits);
+            sticks = Cascade.Steer(state, setpoint, mission.Limits);
+        }
+        else
+        {
+            currentGoal = null;
+            sticks = Cascade.Steer(state, new Setpoint(position, 0, mission.Limits.VerticalSpeed), mission.Limits);
+        }
+        Write(sticks);
+    }
+
+    // Gives a goal up when the drone stops getting closer (wedged on a ledge, goal inside a wall).
+    private void Track(IMission mission, in Goal goal, in DroneState state, float dt)
+    {
+        var distance = Vector3.Distance(goal.Position, state.Position);
+        if (currentGoal is not { } current || !current.SameAs(goal))
+        {
+            currentGoal = goal;
+            bestDistance = distance;
+            sinceProgress = 0;
+            return;
+        }
+        if (distance < bestDistance - 0.5f)
+        {
+            bestDistance = distance;
+            sinceProgress = 0;
+            return;
+        }
+        sinceProgress += dt;
+        if (sinceProgress < GiveUpAfter) return;
+        engine.Log.Warning($"Autopilot: gave up on the goal at {Format(goal.Position)} ({distance:0.0} m away).");
+        mission.GiveUp(goal);
+        currentGoal = null;
+    }
+
+    private void Write(in StickCommand s)
+    {
+        LastSticks = s;
+        var input = engine.Input;
+        input.SetAxis("Throttle", s.Throttle);
+        input.SetAxis("Rudder", s.Rudder);
+        input.SetAxis("Elevator", s.Elevator);
+        input.SetAxis("Aileron", s.Aileron);
+    }
+
+    internal static string Format(Vector3 p) => $"({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
+
+    public void Dispose()
+    {
+        engine.BeforeFixedStep -= Step;
+        engine.Levels.Loaded -= OnLevelLoaded;
+    }
+}

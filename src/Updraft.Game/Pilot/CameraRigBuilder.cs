@@ -1,0 +1,55 @@
+using System.Numerics;
+using Updraft.Platform;
+
+namespace Updraft.Game.Pilot;
+
+/// <summary>
+/// Builds the scene object "Cameras": the <see cref="CameraSwitch"/> and the views it cycles with
+/// "CameraSwitch" — chase (entry 0), FPV, and a fixed tower view.
+/// </summary>
+/// <remarks>
+/// <list type="table">
+/// <listheader><term>Value</term><description>Choice and why</description></listheader>
+/// <item><term>Priority</term><description><see cref="ViewPriority"/> (10) on every view, so the rig's active view wins over a level's menu camera (priority 0 or below); the rig keeps exactly one of its views active after a switch.</description></item>
+/// <item><term>Chase</term><description>2.6 m behind, 0.9 m above, looking 1.5 m ahead of the drone; field of view 60°; eases with sharpness 6/s (position) and 10/s (rotation).</description></item>
+/// <item><term>FPV</term><description>field of view <see cref="FpvFieldOfView"/> (70°, matching the options slider's default), near clip 0.02 m so the drone's own arms do not cut the view; mounted at (0, 0.07, 0.32) tilted 15° down when a drone is handed over.</description></item>
+/// <item><term>Tower</term><description>at the position the level gives, 12 m framed around the drone, field of view between 12° and 60°.</description></item>
+/// </list>
+/// The rig is built inactive unless asked otherwise: the game activates it when a game opens, after
+/// the drone has been handed over, so its start-up applies the stored camera tilt over the mount.
+/// </remarks>
+public static class CameraRigBuilder
+{
+    /// <summary>Priority of the rig's views.</summary>
+    public const int ViewPriority = 10;
+
+    /// <summary>The FPV camera's configured field of view, degrees.</summary>
+    public const float FpvFieldOfView = 70f;
+
+    /// <summary>Builds the rig with the tower view at <paramref name="towerPosition"/>.</summary>
+    public static CameraRig Build(Scene scene, Vector3 towerPosition, bool startActive = false)
+    {
+        var root = scene.CreateObject(CameraSwitch.ObjectName);
+        var rig = new CameraSwitch();
+
+        var chaseObject = root.CreateChild("ChaseCamera");
+        var chase = chaseObject.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.05f, Priority = ViewPriority });
+        chaseObject.AddComponent(new ChaseView { rig = rig });
+
+        var fpvObject = root.CreateChild("FPVCamera");
+        var fpv = fpvObject.AddComponent(new Camera { FieldOfView = FpvFieldOfView, NearClip = 0.02f, Priority = ViewPriority });
+        fpvObject.SetActive(false);
+
+        var towerObject = scene.CreateObject("TowerCamera", towerPosition);
+        towerObject.Transform.SetParent(root.Transform, keepWorldPose: true);
+        var tower = towerObject.AddComponent(new Camera { FieldOfView = 60f, Priority = ViewPriority });
+        towerObject.AddComponent(new TowerView { rig = rig });
+        towerObject.SetActive(false);
+
+        rig.objects = [chaseObject, fpvObject, towerObject];
+        rig.FPVCamera = fpv;
+        root.AddComponent(rig);
+        root.SetActive(startActive);
+        return new CameraRig(root, rig, chase, fpv, tower);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Updraft.Platform;
+
+/// <summary>
+/// Sits in Jitter's narrow phase: notes every touching pair of our colliders for this step,
+/// swallows the contacts of triggers so they push nothing, and compares with the last step to
+/// find what began and ended. The game's callbacks never run in here.
+/// </summary>
+internal sealed class ContactRecorder : INarrowPhaseFilter
+{
+    private readonly INarrowPhaseFilter? fallback;
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private Dictionary<ulong, ContactPair> current = new();
+    private Dictionary<ulong, ContactPair> previous = new();
+    private readonly List<ulong> scratchKeys = new();
+
+    public ContactRecorder(INarrowPhaseFilter? fallback) => this.fallback = fallback;
+
+    /// <summary>Pairs touching in the latest step.</summary>
+    public Dictionary<ulong, ContactPair> Current => current;
+
+    /// <summary>Pairs touching in the step before.</summary>
+    public Dictionary<ulong, ContactPair> Previous => previous;
+
+    public void MapShape(RigidBodyShape shape, Collider owner) => shapeOwners[shape.ShapeId] = owner;
+
+    public void UnmapShape(RigidBodyShape shape) => shapeOwners.Remove(shape.ShapeId);
+
+    public void BeginStep()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+    }
+
+    public void Clear()
+    {
+        current.Clear();
+        previous.Clear();
+        shapeOwners.Clear();
+    }
+
+    /// <summary>A collider left the world: its pairs end without callbacks.</summary>
+    public void ForgetCollider(Collider c)
+    {
+        Drop(current, c);
+        Drop(previous, c);
+    }
+
+    private void Drop(Dictionary<ulong, ContactPair> pairs, Collider c)
+    {
+        if (pairs.Count == 0) return;
+        scratchKeys.Clear();
+        foreach (var (key, pair) in pairs)
+            if (pair.A == c || pair.B == c) scratchKeys.Add(key);
+        foreach (var key in scratchKeys) pairs.Remove(key);
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!shapeOwners.TryGetValue(shapeA.ShapeId, out var ca) || !shapeOwners.TryGetValue(shapeB.ShapeId, out var cb))
+            return fallback?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+
+        var trigger = ca.IsTrigger || cb.IsTrigger;
+        // Two triggers sense nothing of each other.
+        if (ca.IsTrigger && cb.IsTrigger) return false;
+
+        if (ca != cb)
+        {
+            var swap = ca.id > cb.id;
+            var low = swap ? cb : ca;
+            var high = swap ? ca : cb;
+            var key = ((ulong)(uint)low.id << 32) | (uint)high.id;
+            if (!current.ContainsKey(key))
+            {
+                var point = (PhysicsMath.ToNumerics(pointA) + PhysicsMath.ToNumerics(pointB)) * 0.5f;
+                // Jitter pushes shape B along the normal, so it points from A towards B.
+                var n = PhysicsMath.ToNumerics(normal);
+                var towardsLow = swap ? n : -n;
+                var velLow = PhysicsMath.PointVelocity((swap ? shapeB : shapeA).RigidBody, point);
+                var velHigh = PhysicsMath.PointVelocity((swap ? shapeA : shapeB).RigidBody, point);
+                current[key] = new ContactPair
+                {
+                    A = low,
+                    B = high,
+                    IsTrigger = trigger,
+                    Point = trigger ? Vector3.Zero : point,
+                    NormalTowardsA = trigger ? Vector3.Zero : towardsLow,
+                    ClosingSpeed = MathF.Max(0f, Vector3.Dot(velHigh - velLow, towardsLow)),
+                };
+            }
+        }
+
+        if (trigger) return false;
+        return fallback?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Updraft.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly ContactRecorder recorder;
+    private readonly List<(ContactPair pair, ContactEvent kind)> pending = new();
+
+    private enum ContactEvent { TriggerEntered, TriggerExited, CollisionEntered }
+
+    /// <summary>Compares this step's pairs with the last and calls the components of both objects.</summary>
+    private void DeliverContacts()
+    {
+        pending.Clear();
+        var current = recorder.Current;
+        var previous = recorder.Previous;
+        foreach (var (key, pair) in current)
+            if (!previous.ContainsKey(key))
+                pending.Add((pair, pair.IsTrigger ? ContactEvent.TriggerEntered : ContactEvent.CollisionEntered));
+        foreach (var (key, pair) in previous)
+        {
+            if (current.ContainsKey(key)) continue;
+            // A sleeping body is not tested at all; it still sits where it was.
+            if (Asleep(pair.A) && Asleep(pair.B))
+            {
+                current[key] = pair;
+                continue;
+            }
+            if (pair.IsTrigger) pending.Add((pair, ContactEvent.TriggerExited));
+        }
+
+        // Callbacks may switch objects off (and so change the pair tables): they run last.
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var (pair, kind) = pending[i];
+            var forA = new ContactInfo(pair.B.Owner, pair.B, pair.Point, pair.NormalTowardsA, pair.ClosingSpeed);
+            var forB = new ContactInfo(pair.A.Owner, pair.A, pair.Point, -pair.NormalTowardsA, pair.ClosingSpeed);
+            Deliver(pair.A, forA, kind);
+            Deliver(pair.B, forB, kind);
+        }
+        pending.Clear();
+    }
+
+    private static bool Asleep(Collider c) => c.body == null || c.body.MotionType == Jitter2.Dynamics.MotionType.Static || !c.body.IsActive;
+
+    private static void Deliver(Collider c, ContactInfo info, ContactEvent kind)
+    {
+        var own = c.Owner;
+        Notify(own, info, kind);
+        var bodyOwner = c.attached?.Owner;
+        if (bodyOwner != null && bodyOwner != own) Notify(bodyOwner, info, kind);
+    }
+
+    private static void Notify(SceneObject target, ContactInfo info, ContactEvent kind)
+    {
+        var components = target.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var comp = components[i];
+            if (!comp.enabledRaised || comp.destroyed) continue;
+            switch (kind)
+            {
+                case ContactEvent.TriggerEntered: comp.OnTriggerEntered(info); break;
+                case ContactEvent.TriggerExited: comp.OnTriggerExited(info); break;
+                default: comp.OnCollisionEntered(info); break;
+            }
+        }
+    }
+}

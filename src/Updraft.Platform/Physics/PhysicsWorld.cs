@@ -1,0 +1,336 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Updraft.Platform;
+
+/// <summary>
+/// The scene's rigid-body world on Jitter2, stepped once per fixed step after the components'
+/// steps, on the main thread and in Jitter's repeatable solve mode. After each step it writes the
+/// dynamic bodies' poses back to their transforms and delivers trigger and collision callbacks to
+/// the components of both objects.
+/// </summary>
+public sealed partial class PhysicsWorld : ISceneSystem
+{
+    private readonly World world;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> rebuildQueue = new();
+    private readonly List<RigidBodyShape> shapeScratch = new();
+    private int nextColliderId = 1;
+    private bool shutDown;
+
+    private PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        // Gravity is applied here with the forces, so a switch or a change acts on the very next step.
+        world = new World { SolveMode = SolveMode.Deterministic, Gravity = JVector.Zero };
+        recorder = new ContactRecorder(world.NarrowPhaseFilter);
+        world.NarrowPhaseFilter = recorder;
+    }
+
+    /// <summary>The scene's physics world, created and added to the scene on first use.</summary>
+    public static PhysicsWorld Of(Scene scene)
+    {
+        var existing = scene.GetSystem<PhysicsWorld>();
+        if (existing != null) return existing;
+        var created = new PhysicsWorld(scene);
+        scene.AddSystem(created);
+        return created;
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>Gravity acceleration in world axes; (0, −9.81, 0) by default.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Bodies with a <see cref="Rigidbody"/> (dynamic and kinematic) now in the world.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Every body, static ones included (Jitter's own anchor body not counted).</summary>
+    public int TotalBodyCount => world.RigidBodies.Count - 1;
+
+    /// <summary>Steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Unmanaged memory Jitter holds for bodies and contacts, in bytes.</summary>
+    public long UnmanagedBytes => world.RawData.TotalBytesAllocated;
+
+    /// <summary>The underlying Jitter world, for tools and benchmarks.</summary>
+    internal World Jitter => world;
+
+    /// <summary>Advances the world by <paramref name="dt"/> seconds.</summary>
+    public void FixedStep(float dt)
+    {
+        if (shutDown || dt <= 0) return;
+        FlushRebuilds();
+        for (var i = 0; i < bodies.Count; i++) PreIntegrate(bodies[i], dt, Gravity);
+        recorder.BeginStep();
+        world.Step(dt, multiThread: false);
+        StepCount++;
+        for (var i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
+        DeliverContacts();
+    }
+
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        foreach (var rb in bodies) rb.Detached();
+        bodies.Clear();
+        recorder.Clear();
+        world.Dispose();
+    }
+
+    // ---- step -------------------------------------------------------------------------------
+
+    private static void PreIntegrate(Rigidbody rb, float dt, Vector3 gravity)
+    {
+        var b = rb.body!;
+        var force = rb.worldForce;
+        var worldTorque = rb.worldTorque;
+        var bodyTorque = rb.bodyTorque;
+        rb.worldForce = rb.worldTorque = rb.bodyTorque = Vector3.Zero;
+
+        if (b.MotionType == MotionType.Kinematic)
+        {
+            SyncKinematic(rb, b);
+            return;
+        }
+        if (b.MotionType != MotionType.Dynamic) return;
+
+        var pushed = force != Vector3.Zero || worldTorque != Vector3.Zero || bodyTorque != Vector3.Zero;
+        if (!b.IsActive && !pushed) return;
+
+        var v = PhysicsMath.ToNumerics(b.Velocity);
+        var w = PhysicsMath.ToNumerics(b.AngularVelocity);
+        if (rb.UseGravity) v += gravity * dt;
+        if (pushed)
+        {
+            // Applied here rather than through Jitter's accumulators, which act one step late.
+            v += force * (dt / b.Mass);
+            var q = PhysicsMath.ToNumerics(b.Orientation);
+            var inverse = Quaternion.Conjugate(q);
+            var torqueBody = Vector3.Transform(worldTorque, inverse) + bodyTorque;
+            var invInertia = b.InverseInertia;
+            var dwBody = PhysicsMath.Multiply(in invInertia, torqueBody) * dt;
+            w += Vector3.Transform(dwBody, q);
+        }
+        if (rb.LinearDrag > 0) v *= MathF.Max(0f, 1f - rb.LinearDrag * dt);
+        if (rb.AngularDrag > 0) w *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+        b.Velocity = PhysicsMath.ToJ(v);
+        b.AngularVelocity = PhysicsMath.ToJ(w);
+        if (pushed && !b.IsActive) b.SetActivationState(true);
+    }
+
+    private static void SyncKinematic(Rigidbody rb, JBody b)
+    {
+        // A kinematic body may hang under a moving parent whose writes it never hears about.
+        var t = rb.Transform;
+        var p = t.Position;
+        var r = t.Rotation;
+        if (PhysicsMath.ToNumerics(b.Position) != p) b.Position = PhysicsMath.ToJ(p);
+        if (PhysicsMath.ToNumerics(b.Orientation) != r) b.Orientation = PhysicsMath.ToJ(r);
+    }
+
+    private static void WriteBack(Rigidbody rb)
+    {
+        var b = rb.body!;
+        rb.previousPosition = rb.currentPosition;
+        rb.previousRotation = rb.currentRotation;
+        var p = PhysicsMath.ToNumerics(b.Position);
+        var r = Quaternion.Normalize(PhysicsMath.ToNumerics(b.Orientation));
+        rb.currentPosition = p;
+        rb.currentRotation = r;
+        if (b.MotionType == MotionType.Dynamic || b.Velocity != JVector.Zero || b.AngularVelocity != JVector.Zero)
+            rb.Transform.SetWorldPoseSilently(p, r);
+    }
+
+    // ---- bodies -----------------------------------------------------------------------------
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (shutDown || rb.body != null) return;
+        var t = rb.Transform;
+        var b = world.CreateRigidBody();
+        b.Tag = rb;
+        b.Position = PhysicsMath.ToJ(t.Position);
+        b.Orientation = PhysicsMath.ToJ(t.Rotation);
+        rb.world = this;
+        rb.body = b;
+        rb.Configure(b);
+        rb.ApplyMass();
+        rb.ApplySleep();
+        rb.ResetInterpolation(t.Position, t.Rotation);
+        bodies.Add(rb);
+
+        // Colliders already in the world below this body now move with it.
+        foreach (var c in rb.Owner.GetComponentsInChildren<Collider>(includeInactive: false))
+        {
+            if (c.world != this || c.attached == rb || FindRigidbody(c) != rb) continue;
+            DetachShapes(c);
+            AttachShapes(c);
+        }
+        rb.ApplyMass();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.body == null) return;
+        var body = rb.body;
+        var attached = rb.colliders.ToArray();
+        rb.colliders.Clear();
+        foreach (var c in attached) ForgetShapes(c);
+        rb.Detached();
+        if (!shutDown) world.Remove(body);
+        bodies.Remove(rb);
+        // Colliders that stay on (only the body was switched off) become static.
+        foreach (var c in attached)
+            if (c.IsActiveAndEnabled && c.world == this) AttachShapes(c);
+    }
+
+    internal void BodyMoved(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b == null) return;
+        var t = rb.Transform;
+        b.Position = PhysicsMath.ToJ(t.Position);
+        b.Orientation = PhysicsMath.ToJ(t.Rotation);
+        if (b.MotionType == MotionType.Dynamic) b.SetActivationState(true);
+        rb.ResetInterpolation(t.Position, t.Rotation);
+    }
+
+    // ---- colliders --------------------------------------------------------------------------
+
+    internal void AddCollider(Collider c)
+    {
+        if (shutDown || c.world != null) return;
+        c.world = this;
+        c.id = nextColliderId++;
+        AttachShapes(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        DetachShapes(c);
+        rebuildQueue.Remove(c);
+        c.world = null;
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.world != this) return;
+        DetachShapes(c);
+        AttachShapes(c);
+    }
+
+    internal void QueueRebuild(Collider c)
+    {
+        if (c.world == this && !rebuildQueue.Contains(c)) rebuildQueue.Add(c);
+    }
+
+    internal void ColliderMoved(Collider c)
+    {
+        if (c.world != this) return;
+        if (c.ownsBody && c.body != null)
+        {
+            c.body.Position = PhysicsMath.ToJ(c.Transform.Position);
+            c.body.Orientation = PhysicsMath.ToJ(c.Transform.Rotation);
+        }
+        else if (c.attached != null && c.attached.Owner != c.Owner)
+        {
+            RebuildCollider(c);
+        }
+    }
+
+    private void FlushRebuilds()
+    {
+        for (var i = 0; i < rebuildQueue.Count; i++) RebuildCollider(rebuildQueue[i]);
+        rebuildQueue.Clear();
+    }
+
+    /// <summary>The nearest Rigidbody in the world on the collider's object or an ancestor.</summary>
+    private Rigidbody? FindRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.Owner.GetComponent<Rigidbody>();
+            if (rb != null && rb.world == this && rb.body != null) return rb;
+        }
+        return null;
+    }
+
+    private void AttachShapes(Collider c)
+    {
+        var rb = FindRigidbody(c);
+        var t = c.Transform;
+        shapeScratch.Clear();
+        c.BuildShapes(shapeScratch, t.LossyScale);
+        if (rb != null)
+        {
+            var b = rb.body!;
+            var relative = rb.Owner == c.Owner;
+            var offset = relative ? Vector3.Zero : Vector3.Transform(t.Position - rb.Transform.Position, Quaternion.Conjugate(rb.Transform.Rotation));
+            var turn = relative ? Quaternion.Identity : Quaternion.Normalize(Quaternion.Conjugate(rb.Transform.Rotation) * t.Rotation);
+            foreach (var s in shapeScratch)
+            {
+                RigidBodyShape placed = relative ? s : new TransformedShape(s, PhysicsMath.ToJ(offset), JMatrix.CreateFromQuaternion(PhysicsMath.ToJ(turn)));
+                b.AddShape(placed, MassInertiaUpdateMode.Preserve);
+                c.shapes.Add(placed);
+                recorder.MapShape(placed, c);
+            }
+            c.body = b;
+            c.ownsBody = false;
+            c.attached = rb;
+            rb.colliders.Add(c);
+            if (rb.InertiaTensor == Vector3.Zero) rb.ApplyMass();
+        }
+        else
+        {
+            var b = world.CreateRigidBody();
+            b.Tag = c;
+            foreach (var s in shapeScratch)
+            {
+                b.AddShape(s, MassInertiaUpdateMode.Preserve);
+                c.shapes.Add(s);
+                recorder.MapShape(s, c);
+            }
+            b.Position = PhysicsMath.ToJ(t.Position);
+            b.Orientation = PhysicsMath.ToJ(t.Rotation);
+            b.MotionType = MotionType.Static;
+            c.body = b;
+            c.ownsBody = true;
+            c.attached = null;
+        }
+        shapeScratch.Clear();
+    }
+
+    private void DetachShapes(Collider c)
+    {
+        var b = c.body;
+        if (b != null && !shutDown)
+        {
+            if (c.ownsBody) world.Remove(b);
+            else
+                foreach (var s in c.shapes) b.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        var rb = c.attached;
+        rb?.colliders.Remove(c);
+        ForgetShapes(c);
+        if (rb != null && rb.InertiaTensor == Vector3.Zero) rb.ApplyMass();
+    }
+
+    /// <summary>Drops the collider's bookkeeping; the shapes themselves go with their body.</summary>
+    private void ForgetShapes(Collider c)
+    {
+        foreach (var s in c.shapes) recorder.UnmapShape(s);
+        c.shapes.Clear();
+        recorder.ForgetCollider(c);
+        c.body = null;
+        c.ownsBody = false;
+        c.attached = null;
+    }
+}
