@@ -10,6 +10,11 @@ internal static class WindowLoop
     public static WindowResult Run(GameSession session, string level, LaunchOptions options)
     {
         var engine = session.Engine;
+        if (OperatingSystem.IsLinux() && !X11Probe.CanConnect(out var problem))
+        {
+            engine.Log.Error($"No window: {problem}.");
+            return WindowResult.NoWindow;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Updraft.Platform;
+
+namespace Updraft.Game.Levels.City;
+
+/// <summary>
+/// Puts a generated city into a scene: its merged geometry as a few custom-mesh objects, the
+/// subway hall (hidden until the drone goes below), the sky and fog, and returns the map the mode
+/// builders place their drone, items and checkpoints by.
+/// </summary>
+public static class CityBuilder
+{
+    /// <summary>The city every mode flies in, so players can learn its streets.</summary>
+    public const int DefaultSeed = 2026;
+
+    public static CityMap Build(Scene scene, Engine engine, int seed = DefaultSeed)
+    {
+        var map = CityGenerator.Generate(seed);
+        var root = scene.CreateObject("City");
+        map.StreetLevelObject = ChunkGroup(scene, root, "City street level", map.Chunks);
+        map.UndergroundObject = ChunkGroup(scene, root, "Subway hall", map.UndergroundChunks);
+        map.UndergroundObject.SetActive(false);
+        Daylight(scene.Render);
+        engine.Log.Info($"City {seed}: {map.Buildings.Count} buildings, {map.Chunks.Count + map.UndergroundChunks.Count} meshes, {map.VertexCount} vertices, {map.Colliders.Count} colliders.");
+        return map;
+    }
+
+    private static SceneObject ChunkGroup(Scene scene, SceneObject root, string name, List<CityChunk> chunks)
+    {
+        var group = scene.CreateObject(name);
+        group.Transform.SetParent(root.Transform, keepWorldPose: false);
+        foreach (var chunk in chunks)
+        {
+            var o = scene.CreateObject(chunk.Name);
+            o.Transform.SetParent(group.Transform, keepWorldPose: false);
+            o.AddComponent<MeshRenderer>(r =>
+            {
+                r.Shape = MeshShape.Custom;
+                r.Mesh = chunk.Mesh;
+                r.Unlit = chunk.Glow;
+            });
+        }
+        return group;
+    }
+
+    /// <summary>A clear late afternoon: warm low sun, light haze that hides the city's far edge.</summary>
+    internal static void Daylight(RenderSettings r)
+    {
+        r.SkyColor = new Color4(0.38f, 0.56f, 0.84f);
+        r.FogColor = new Color4(0.78f, 0.80f, 0.84f);
+        r.FogDensity = 0.0032f;
+        r.FogEnabled = true;
+        r.SunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.7f, 0.45f));
+        r.SunColor = new Color4(1f, 0.93f, 0.80f);
+        r.AmbientColor = new Color4(0.45f, 0.47f, 0.54f);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Updraft.Platform;
+
+namespace Updraft.Game.Levels.City;
+
+/// <summary>
+/// Collects flat-shaded, vertex-coloured primitives into <see cref="MeshData"/> chunks. A chunk is
+/// closed before it would pass <see cref="MaxVertices"/>, so 16-bit indices always suffice and each
+/// chunk stays one draw. Faces wind so that (b − a) × (c − a) points along the face's outward normal.
+/// </summary>
+public sealed class MeshBuilder
+{
+    /// <summary>The most vertices one chunk holds (16-bit indices).</summary>
+    public const int MaxVertices = 65535;
+
+    private readonly List<MeshData> finished = new();
+    private readonly List<float> positions = new();
+    private readonly List<float> normals = new();
+    private readonly List<byte> colors = new();
+    private readonly List<ushort> indices = new();
+
+    /// <summary>Vertices in the chunk being filled.</summary>
+    public int PendingVertices => positions.Count / 3;
+
+    /// <summary>Vertices over all chunks, closed or not.</summary>
+    public int TotalVertices { get; private set; }
+
+    /// <summary>Closes the open chunk and returns every chunk built.</summary>
+    public List<MeshData> Finish()
+    {
+        Flush();
+        return new List<MeshData>(finished);
+    }
+
+    /// <summary>A quad through four corners in order around its edge.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color4 color)
+    {
+        Reserve(4);
+        var first = (ushort)PendingVertices;
+        Vertex(a, normal, color);
+        Vertex(b, normal, color);
+        Vertex(c, normal, color);
+        Vertex(d, normal, color);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) >= 0)
+            Indices(first, 0, 1, 2, 0, 2, 3);
+        else
+            Indices(first, 0, 2, 1, 0, 3, 2);
+    }
+
+    /// <summary>A rectangle facing <paramref name="normal"/>, centred on <paramref name="center"/>, spanning ±<paramref name="halfU"/> and ±<paramref name="halfV"/>.</summary>
+    public void Face(Vector3 center, Vector3 normal, Vector3 halfU, Vector3 halfV, Color4 color)
+        => Quad(center - halfU - halfV, center + halfU - halfV, center + halfU + halfV, center - halfU + halfV, normal, color);
+
+    /// <summary>A horizontal rectangle facing up at height <paramref name="y"/>.</summary>
+    public void Flat(float minX, float minZ, float maxX, float maxZ, float y, Color4 color)
+        => Quad(new(minX, y, minZ), new(maxX, y, minZ), new(maxX, y, maxZ), new(minX, y, maxZ), Vector3.UnitY, color);
+
+    /// <summary>An axis-aligned box; <paramref name="bottom"/> adds the underside (skipped for things standing on the ground).</summary>
+    public void Box(Vector3 min, Vector3 max, Color4 color, bool bottom = false) => Box(min, max, color, color, bottom);
+
+    /// <summary>An axis-aligned box whose top face takes its own colour (roofs, pavements).</summary>
+    public void Box(Vector3 min, Vector3 max, Color4 sides, Color4 top, bool bottom = false)
+    {
+        var c = (min + max) * 0.5f;
+        var h = (max - min) * 0.5f;
+        var hx = new Vector3(h.X, 0, 0);
+        var hy = new Vector3(0, h.Y, 0);
+        var hz = new Vector3(0, 0, h.Z);
+        Face(c + hy, Vector3.UnitY, hx, hz, top);
+        Face(c + hx, Vector3.UnitX, hz, hy, sides);
+        Face(c - hx, -Vector3.UnitX, hz, hy, sides);
+        Face(c + hz, Vector3.UnitZ, hx, hy, sides);
+        Face(c - hz, -Vector3.UnitZ, hx, hy, sides);
+        if (bottom) Face(c - hy, -Vector3.UnitY, hx, hz, sides);
+    }
+
+    /// <summary>An upright prism of <paramref name="sides"/> faces (a trunk, a pole, a tank), with a top cap.</summary>
+    public void Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color4 color)
+    {
+        var up = new Vector3(0, height, 0);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var p0 = baseCenter + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+            var p1 = baseCenter + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+            var mid = (a0 + a1) * 0.5f;
+            Quad(p0, p1, p1 + up, p0 + up, new Vector3(MathF.Cos(mid), 0, MathF.Sin(mid)), color);
+        }
+        var top = baseCenter + up;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            Triangle(top, top + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius,
+                top + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius, Vector3.UnitY, color);
+        }
+    }
+
+    /// <summary>An upright cone of <paramref name="sides"/> faces, tip up (a tree crown).</summary>
+    public void Cone(Vector3 baseCenter, float radius, float height, int sides, Color4 color)
+    {
+        var tip = baseCenter + new Vector3(0, height, 0);
+        var slope = radius / height;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var mid = (a0 + a1) * 0.5f;
+            var n = Vector3.Normalize(new Vector3(MathF.Cos(mid), slope, MathF.Sin(mid)));
+            Triangle(baseCenter + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius,
+                baseCenter + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius, tip, n, color);
+        }
+    }
+
+    /// <summary>One triangle, wound to face <paramref name="normal"/>.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color4 color)
+    {
+        Reserve(3);
+        var first = (ushort)PendingVertices;
+        Vertex(a, normal, color);
+        Vertex(b, normal, color);
+        Vertex(c, normal, color);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) >= 0) Indices(first, 0, 1, 2);
+        else Indices(first, 0, 2, 1);
+    }
+
+    private void Reserve(int count)
+    {
+        if (PendingVertices + count > MaxVertices) Flush();
+    }
+
+    private void Flush()
+    {
+        if (positions.Count == 0) return;
+        finished.Add(new MeshData(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray()));
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
+
+    private void Vertex(Vector3 p, Vector3 n, Color4 c)
+    {
+        positions.Add(p.X);
+        positions.Add(p.Y);
+        positions.Add(p.Z);
+        normals.Add(n.X);
+        normals.Add(n.Y);
+        normals.Add(n.Z);
+        colors.Add(ToByte(c.R));
+        colors.Add(ToByte(c.G));
+        colors.Add(ToByte(c.B));
+        colors.Add(ToByte(c.A));
+        TotalVertices++;
+    }
+
+    private void Indices(ushort first, params ReadOnlySpan<int> offsets)
+    {
+        foreach (var o in offsets) indices.Add((ushort)(first + o));
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Updraft.Desktop;
+using Updraft.Platform;
+
+namespace Updraft.Tests.Desktop;
+
+public class RenderGeometryTests
+{
+    private static float Area(ReadOnlySpan<Vector2> p)
+    {
+        var a = 0f;
+        for (var i = 0; i < p.Length; i++)
+        {
+            var q = p[(i + 1) % p.Length];
+            a += p[i].X * q.Y - q.X * p[i].Y;
+        }
+        return MathF.Abs(a) / 2;
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.3f, 0.3f)]
+    [InlineData(FillMethod.Vertical, 0.6f, 0.6f)]
+    [InlineData(FillMethod.Radial, 0.125f, 0.125f)]
+    [InlineData(FillMethod.Radial, 0.25f, 0.25f)]
+    [InlineData(FillMethod.Radial, 0.5f, 0.5f)]
+    [InlineData(FillMethod.Radial, 0.875f, 0.875f)]
+    [InlineData(FillMethod.Radial, 1f, 1f)]
+    [InlineData(FillMethod.None, 0.2f, 1f)]
+    [InlineData(FillMethod.Horizontal, 0f, 0f)]
+    public void The_fill_polygon_covers_the_fill_amount(FillMethod method, float amount, float area)
+    {
+        Span<Vector2> points = stackalloc Vector2[FillShape.MaxPoints];
+        var n = FillShape.Polygon(method, amount, points);
+        Assert.Equal(area, n == 0 ? 0 : Area(points[..n]), 4);
+    }
+
+    [Fact]
+    public void Fills_keep_the_left_edge_the_bottom_and_start_at_twelve_o_clock()
+    {
+        Span<Vector2> p = stackalloc Vector2[FillShape.MaxPoints];
+        FillShape.Polygon(FillMethod.Horizontal, 0.5f, p);
+        Assert.Equal(0f, MinX(p[..4]));
+        FillShape.Polygon(FillMethod.Vertical, 0.5f, p);
+        Assert.Equal(1f, MaxY(p[..4]));
+
+        // A quarter pie runs clockwise from the top to three o'clock: the upper right quarter.
+        var n = FillShape.Polygon(FillMethod.Radial, 0.25f, p);
+        Assert.Equal([new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), new Vector2(1, 0)], p[..3].ToArray());
+        Assert.True(Vector2.Distance(new Vector2(1, 0.5f), p[n - 1]) < 1e-5f);
+    }
+
+    private static float MinX(ReadOnlySpan<Vector2> p) { var m = float.MaxValue; foreach (var v in p) m = Math.Min(m, v.X); return m; }
+
+    private static float MaxY(ReadOnlySpan<Vector2> p) { var m = float.MinValue; foreach (var v in p) m = Math.Max(m, v.Y); return m; }
+
+    [Theory]
+    [InlineData(MeshShape.Box, 0.5f, 0.5f, 0.5f)]
+    [InlineData(MeshShape.Sphere, 0.5f, 0.5f, 0.5f)]
+    [InlineData(MeshShape.Cylinder, 0.5f, 0.5f, 0.5f)]
+    [InlineData(MeshShape.Cone, 0.5f, 0.5f, 0.5f)]
+    [InlineData(MeshShape.Plane, 0.5f, 0f, 0.5f)]
+    [InlineData(MeshShape.Ring, 0.5f, 0.5f, 0.1f)]
+    public void Built_in_shapes_are_unit_sized_and_centred(MeshShape shape, float hx, float hy, float hz)
+    {
+        var mesh = PrimitiveMeshes.Build(shape);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = new Vector3(mesh.Positions[i * 3], mesh.Positions[i * 3 + 1], mesh.Positions[i * 3 + 2]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            var n = new Vector3(mesh.Normals[i * 3], mesh.Normals[i * 3 + 1], mesh.Normals[i * 3 + 2]);
+            Assert.Equal(1f, n.Length(), 3);
+        }
+        Assert.True(Vector3.Distance(new Vector3(hx, hy, hz), max) < 0.01f, $"{shape} max {max}");
+        Assert.True(Vector3.Distance(new Vector3(-hx, -hy, -hz), min) < 0.01f, $"{shape} min {min}");
+        Assert.NotNull(mesh.Indices);
+        Assert.Equal(0, mesh.Indices!.Length % 3);
+        Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
+    }
+}
