@@ -39,6 +39,23 @@ public sealed class ObstacleMap
         return map;
     }
 
+    /// <summary>The boxes as (min, max) corners.</summary>
+    public IReadOnlyList<(Vector3 Min, Vector3 Max)> Boxes => boxes;
+
+    /// <summary>The horizontal extent of the boxes reaching above <paramref name="floorBelow"/> (a unit square at the origin when none does).</summary>
+    public (Vector3 Min, Vector3 Max) Extent(float floorBelow)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var (bmin, bmax) in boxes)
+        {
+            if (bmax.Y < floorBelow) continue;
+            min = Vector3.Min(min, bmin);
+            max = Vector3.Max(max, bmax);
+        }
+        return float.IsFinite(min.X) ? (min, max) : (Vector3.Zero, Vector3.One);
+    }
+
     /// <summary>Number of boxes known.</summary>
     public int Count => boxes.Count;
 
