@@ -32,6 +32,7 @@ internal sealed class GameSession : IDisposable
         var resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "assets"), log);
         var engine = new Engine(settings, log, resources, options.Seed);
         GameLevels.Register(engine.Levels.Catalog);
+        engine.Services.Set<ILinkOpener>(new SystemLinkOpener(log));
         log.Info($"Updraft starting; settings '{settingsPath}', seed {options.Seed}{(options.Headless ? ", headless" : "")}");
         var session = new GameSession(engine, fileLog, settingsPath);
         return session;

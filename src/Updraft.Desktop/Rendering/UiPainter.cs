@@ -79,13 +79,17 @@ internal sealed class UiPainter
         var (sin, cos) = MathF.SinCos(a);
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         var c = ColorConvert.ToRaylib(image.Color);
+        // Quads, not triangles: rlgl resets the texture to its default white when a batch switches
+        // to another mode, and textured batches start in quad mode. Each fan triangle is a quad
+        // with its last corner repeated.
         Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 1; i + 1 < count; i++)
         {
             Vertex(polygon[0]);
             Vertex(polygon[i]);
+            Vertex(polygon[i + 1]);
             Vertex(polygon[i + 1]);
         }
         Rlgl.End();

@@ -11,12 +11,28 @@ public static class GameLevels
     /// <summary>A fixed scene for the renderer's end-to-end test (not offered to players).</summary>
     public const string HandednessTest = "test-handedness";
 
+    /// <summary>The level-select screen the game opens on.</summary>
+    public const string LevelSelect = "levels";
+
+    /// <summary>Collect passengers against the clock.</summary>
+    public const string CollectItems = "collect";
+
+    /// <summary>Fly as far as the fuel lasts.</summary>
+    public const string LimitedFuel = "fuel";
+
+    /// <summary>Pass the rings in order.</summary>
+    public const string CheckpointRace = "checkpoints";
+
     /// <summary>The level the game starts with when none is named.</summary>
-    public const string Default = FreeFlight;
+    public const string Default = LevelSelect;
 
     public static void Register(LevelCatalog catalog)
     {
         catalog.Add(FreeFlight, FreeFlightLevel.Build);
         catalog.Add(HandednessTest, HandednessTestLevel.Build);
+        catalog.Add(LevelSelect, LevelSelectLevel.Build);
+        catalog.Add(CollectItems, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Collect));
+        catalog.Add(LimitedFuel, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Fuel));
+        catalog.Add(CheckpointRace, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Checkpoints));
     }
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Updraft.Platform;
+
+namespace Updraft.Game.Game;
+
+/// <summary>
+/// The drone seen as a vehicle by the game screens: signed forward speed, a "gear" picked from speed
+/// bands, a steering angle that follows the yaw rate, and a reset to the start pose. It measures
+/// the motion of its own transform each physics step, so it works with any body that moves it.
+/// </summary>
+public sealed class DroneVehicle : Component
+{
+    /// <summary>Width of one gear's speed band, metres per second.</summary>
+    public float gearBandWidth = 4f;
+
+    /// <summary>Highest gear index (the HUD shows it plus one).</summary>
+    public int maxGear = 4;
+
+    /// <summary>Steering degrees per degree per second of yaw rate.</summary>
+    public float steerPerYawRate = 0.3f;
+
+    /// <summary>Largest steering angle either way, degrees.</summary>
+    public float maxSteerAngle = 40f;
+
+    private Vector3 startPosition;
+    private Quaternion startRotation = Quaternion.Identity;
+    private Vector3 lastPosition;
+    private float lastYaw;
+    private bool hasLast;
+
+    /// <summary>Signed speed along the drone's heading, metres per second (negative when flying backwards).</summary>
+    public float Speed { get; private set; }
+
+    /// <summary>Gear index from the speed band of the absolute speed, 0..<see cref="maxGear"/>.</summary>
+    public int Gear { get; private set; }
+
+    /// <summary>Steering angle in degrees, positive when turning right.</summary>
+    public float SteerAngle { get; private set; }
+
+    /// <summary>Raised after <see cref="ResetToStart"/> moved the drone back, so its body can drop its motion.</summary>
+    public event Action? WasReset;
+
+    protected override void OnCreated()
+    {
+        startPosition = Transform.Position;
+        startRotation = Transform.Rotation;
+        // Game code that teleports the drone (reset, respawn zones) must not read as a burst of speed.
+        Transform.PoseWritten += ForgetLastPose;
+    }
+
+    // The drone that is switched on is the one the game reads and resets.
+    protected override void OnEnabled()
+    {
+        if (TrainGame.Instance != null) TrainGame.Instance.carController = this;
+    }
+
+    protected override void OnDestroyed() => Transform.PoseWritten -= ForgetLastPose;
+
+    protected override void OnDisabled()
+    {
+        hasLast = false;
+        Speed = 0;
+        Gear = 0;
+        SteerAngle = 0;
+    }
+
+    protected override void OnFixedStep()
+    {
+        var dt = Time.DeltaTime;
+        var position = Transform.Position;
+        var yaw = Transform.EulerAngles.Y;
+        if (hasLast && dt > 0) Measure(position - lastPosition, Rotations.DeltaAngle(lastYaw, yaw), dt);
+        lastPosition = position;
+        lastYaw = yaw;
+        hasLast = true;
+    }
+
+    /// <summary>Puts the drone back where it stood when the level started, level and still.</summary>
+    public void ResetToStart()
+    {
+        Transform.SetPositionAndRotation(startPosition, startRotation);
+        Speed = 0;
+        Gear = 0;
+        SteerAngle = 0;
+        WasReset?.Invoke();
+    }
+
+    /// <summary>Gear index for a speed: one band per <paramref name="bandWidth"/> m/s, capped at <paramref name="topGear"/>.</summary>
+    public static int GearFor(float speed, float bandWidth, int topGear)
+    {
+        if (bandWidth <= 0) return 0;
+        var band = (int)(MathF.Abs(speed) / bandWidth);
+        return Math.Clamp(band, 0, Math.Max(0, topGear));
+    }
+
+    private void Measure(Vector3 moved, float yawDegrees, float dt)
+    {
+        var heading = Transform.Forward;
+        heading.Y = 0;
+        heading = heading.LengthSquared() > 1e-8f ? Vector3.Normalize(heading) : Vector3.UnitZ;
+        Speed = Vector3.Dot(moved / dt, heading);
+        Gear = GearFor(Speed, gearBandWidth, maxGear);
+        SteerAngle = Math.Clamp(yawDegrees / dt * steerPerYawRate, -maxSteerAngle, maxSteerAngle);
+    }
+
+    private void ForgetLastPose(Transform _) => hasLast = false;
+}

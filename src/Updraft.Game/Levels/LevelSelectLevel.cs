@@ -1,0 +1,47 @@
+using System.Numerics;
+using Updraft.Game.Game;
+using Updraft.Platform;
+
+namespace Updraft.Game.Levels;
+
+/// <summary>The level-select screen: the city turning slowly behind three mode cards.</summary>
+public static class LevelSelectLevel
+{
+    private static readonly ModeLevelSetup[] Modes = [ModeLevels.Collect, ModeLevels.Fuel, ModeLevels.Checkpoints];
+
+    public static void Build(Scene scene, Engine engine)
+    {
+        var r = scene.Render;
+        r.FogColor = new Color4(0.74f, 0.81f, 0.88f);
+        r.FogDensity = 0.004f;
+        r.SkyColor = new Color4(0.30f, 0.52f, 0.85f);
+        PlaceholderCity.Build(scene.CreateObject("City"));
+
+        var camera = scene.CreateObject("Menu Camera", new Vector3(0, 45, 90));
+        camera.AddComponent(new Camera { FieldOfView = 60 });
+        camera.AddComponent(new AudioListener());
+        camera.AddComponent(new OrbitCamera());
+
+        var canvas = Ui.Canvas(scene, "Level Select", 10);
+        Ui.Label(canvas, "Title", "UPDRAFT", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 90), 84, UiStyle.Accent);
+        Ui.Label(canvas, "Subtitle", "Choose a game", new Vector2(0.5f, 0), new Vector2(0, 132), new Vector2(900, 40), UiStyle.Body, UiStyle.Text);
+
+        var buttons = new Button[Modes.Length];
+        for (var i = 0; i < Modes.Length; i++)
+        {
+            var mode = Modes[i];
+            var x = (i - 1) * 400f;
+            var card = Ui.Panel(canvas, "Card " + mode.LevelName, new Vector2(0.5f, 0.5f), new Vector2(x, 60), new Vector2(370, 380), UiStyle.Panel).Owner;
+            Ui.Image(card, "Badge", GamePictures.Countdown[i], new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(96, 96));
+            Ui.Label(card, "Title", mode.Title, new Vector2(0.5f, 0), new Vector2(0, 132), new Vector2(340, 50), UiStyle.Heading, UiStyle.Text);
+            Ui.Paragraph(card, "Description", mode.Description, 26, new Vector2(0.5f, 0), new Vector2(0, 186), 340, UiStyle.Small, UiStyle.TextDim);
+            buttons[i] = Ui.LevelButton(card, "Play", "PLAY", mode.LevelName, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(250, 72));
+        }
+        Ui.Label(canvas, "Keys", "\u2190 \u2192: choose   Enter: play", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(700, 30), UiStyle.Small, UiStyle.TextDim);
+        canvas.AddComponent(new ButtonFocus { buttons = buttons, normal = UiStyle.ButtonFace, focused = UiStyle.AccentDark });
+
+        var settings = scene.CreateObject("GameSettings");
+        settings.AddComponent(new GameSettings());
+        LoadingOverlay.Build(scene);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Updraft.Game.Game;
+using Updraft.Platform;
+
+namespace Updraft.Game.Levels;
+
+// The on-screen flight controls (sticks or tilt) and the chooser between them.
+public static partial class ModeLevel
+{
+    private static void BuildControls(SceneObject hud, TrainGame game, GameUIController ui, ButtonShortcuts shortcuts)
+    {
+        var controls = Ui.Group(hud, "Flight Controls");
+        var sticks = Ui.Group(controls, "Stick Controls");
+        OnScreenSticks.Build(sticks);
+        var tilt = Ui.Group(controls, "Tilt Controls", active: false);
+        var note = Ui.Panel(tilt, "No Sensor", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 56), UiStyle.Panel).Owner;
+        Ui.Label(note, "Text", "No tilt sensor here: fly with the keys or a gamepad", Centre, Vector2.Zero, new Vector2(540, 56), UiStyle.Small, UiStyle.TextDim);
+        tilt.AddComponent(new TiltSteering { noSensorNote = note });
+        game.mobileControls = controls;
+        ui.simpleControls = sticks;
+        ui.accelerometerControls = tilt;
+
+        var open = Ui.Button(hud, "Controls Button", "CONTROLS", TopRight, new Vector2(-136, 20), new Vector2(170, 56), UiStyle.ButtonFace, UiStyle.Small);
+        var chooser = Ui.Panel(hud, "Controls Chooser", Centre, Vector2.Zero, new Vector2(520, 300), UiStyle.Panel).Owner;
+        var record = new ControlsChooser { controlsContainer = chooser };
+        chooser.AddComponent(record);
+        Ui.Label(chooser, "Title", "Controls", TopCentre, new Vector2(0, 20), new Vector2(480, 50), UiStyle.Heading, UiStyle.Accent);
+        var stickButton = Ui.Button(chooser, "Sticks", "On-screen sticks", Centre, new Vector2(-125, 0), new Vector2(230, 80), UiStyle.ButtonFace, UiStyle.Small);
+        var tiltButton = Ui.Button(chooser, "Tilt", "Tilt steering", Centre, new Vector2(125, 0), new Vector2(230, 80), UiStyle.ButtonFace, UiStyle.Small);
+        var close = Ui.Button(chooser, "Close", "Close", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 56), UiStyle.AccentDark, UiStyle.Small);
+        chooser.SetActive(false);
+        ui.controlsContainer = chooser;
+
+        open.Clicked += ui.OpenControlsChooser;
+        close.Clicked += ui.CloseControlsChooser;
+        stickButton.Clicked += () =>
+        {
+            record.SelectSimpleControls();
+            ui.SelectSimpleControls();
+            ui.CloseControlsChooser();
+        };
+        tiltButton.Clicked += () =>
+        {
+            record.SelectAcceleration();
+            ui.SelectAcceleration();
+            ui.CloseControlsChooser();
+        };
+        shortcuts.Bind("Cancel", close);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Updraft.Game.Game;
+using Updraft.Platform;
+
+namespace Updraft.Game.Levels;
+
+// The in-game screen: clock, mode panel, fuel, speedometer, buttons, controls and countdown.
+public static partial class ModeLevel
+{
+    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0);
+    private static readonly Vector2 BottomLeft = new(0, 1), BottomRight = new(1, 1), Centre = new(0.5f, 0.5f);
+
+    private static SceneObject BuildHud(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts)
+    {
+        var hud = Ui.Group(canvas, "Game Screen", active: false);
+        var ui = new GameUIController { speedometerAngles = new Vector2(132, -132) };
+
+        BuildClock(hud, game);
+        game.collectedItemContainer = BuildCollectedPanel(hud);
+        game.distanceContainer = BuildDistancePanel(hud, game, ui);
+        game.checkpointContainer = BuildCheckpointPanel(hud, game);
+        BuildSpeedometer(hud, ui);
+        BuildButtons(hud, game, setup, shortcuts);
+        BuildControls(hud, game, ui, shortcuts);
+        BuildCountdown(hud, game);
+        hud.AddComponent(new HudFeed());
+        hud.AddComponent(ui);
+        return hud;
+    }
+
+    private static void BuildClock(SceneObject hud, TrainGame game)
+    {
+        var panel = Ui.Panel(hud, "Clock", TopCentre, new Vector2(0, 20), new Vector2(220, 76), UiStyle.Panel).Owner;
+        game.timerDecreaseLabel = Ui.Label(panel, "Time Left", "", Centre, Vector2.Zero, new Vector2(220, 76), 50, UiStyle.Text);
+        game.timerIncreaseLabel = Ui.Label(panel, "Time Flown", "", Centre, Vector2.Zero, new Vector2(220, 76), 50, UiStyle.Text);
+    }
+
+    private static SceneObject BuildCollectedPanel(SceneObject hud)
+    {
+        var panel = Ui.Panel(hud, "Collected", TopLeft, new Vector2(24, 20), new Vector2(250, 96), UiStyle.Panel).Owner;
+        Ui.Label(panel, "Caption", "PASSENGERS", new Vector2(0, 0), new Vector2(18, 8), new Vector2(220, 30), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
+        var count = Ui.Label(panel, "Count", "0", new Vector2(0, 1), new Vector2(18, -6), new Vector2(220, 56), 48, UiStyle.Accent, TextAlign.Left);
+        count.Owner.AddComponent(new CollectedCountLabel());
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildDistancePanel(SceneObject hud, TrainGame game, GameUIController ui)
+    {
+        var panel = Ui.Panel(hud, "Distance", TopLeft, new Vector2(24, 20), new Vector2(300, 170), UiStyle.Panel).Owner;
+        Ui.Label(panel, "Caption", "DISTANCE", TopLeft, new Vector2(18, 8), new Vector2(200, 30), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
+        ui.distanceLabel = Ui.Label(panel, "Metres", "0", TopLeft, new Vector2(18, 34), new Vector2(200, 56), 48, UiStyle.Accent, TextAlign.Left);
+        Ui.Label(panel, "Unit", "m", TopRight, new Vector2(-18, 44), new Vector2(60, 40), UiStyle.Body, UiStyle.TextDim, TextAlign.Right);
+
+        Ui.Label(panel, "Fuel Caption", "FUEL", TopLeft, new Vector2(18, 96), new Vector2(80, 26), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
+        var gauge = panel.CreateChild("Fuel Gauge").AddComponent(new Slider
+        {
+            Anchor = TopLeft, Pivot = TopLeft, Offset = new Vector2(18, 124), Size = new Vector2(150, 26),
+            Interactable = false, FillColor = UiStyle.Accent, Color = Color4.FromHex(0x2A3646),
+        });
+        gauge.SetWithoutNotify(1 - game.helpFactorFuelSlider);
+        game.fuelSlider = gauge;
+        game.fuel_On = GamePictures.FuelOn;
+        game.fuel_Off = GamePictures.FuelOff;
+        var icons = new ImageWidget[3];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var held = i < game.countFuel;
+            icons[i] = Ui.Image(panel, "Spare Tank " + (i + 1), held ? game.fuel_On : game.fuel_Off, TopLeft, new Vector2(184 + i * 36, 112), new Vector2(30, 35));
+        }
+        game.fuelCountUI = icons;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildCheckpointPanel(SceneObject hud, TrainGame game)
+    {
+        var panel = Ui.Panel(hud, "Checkpoint", TopLeft, new Vector2(24, 20), new Vector2(250, 96), UiStyle.Panel).Owner;
+        Ui.Label(panel, "Caption", "NEXT RING", TopLeft, new Vector2(18, 8), new Vector2(220, 30), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
+        game.distanceLabel = Ui.Label(panel, "Distance", "", BottomLeft, new Vector2(18, -6), new Vector2(220, 56), 48, UiStyle.Accent, TextAlign.Left);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void BuildSpeedometer(SceneObject hud, GameUIController ui)
+    {
+        var dial = Ui.Image(hud, "Speedometer", GamePictures.SpeedDial, BottomRight, new Vector2(-24, -24), new Vector2(210, 210)).Owner;
+        var needle = Ui.Image(dial, "Needle", GamePictures.SpeedNeedle, Centre, Vector2.Zero, new Vector2(22, 176));
+        needle.RotateWithTransform = true;
+        ui.speedometerSprite = needle.Transform;
+        ui.gearLabel = Ui.Label(dial, "Gear", "P", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(80, 44), 40, UiStyle.Text);
+        Ui.Label(dial, "Unit", "m/s", new Vector2(0.5f, 0.93f), Vector2.Zero, new Vector2(80, 24), 18, UiStyle.TextDim);
+    }
+
+    private static void BuildButtons(SceneObject hud, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts)
+    {
+        var camera = Ui.Image(hud, "Camera Button", GamePictures.DroneView, TopRight, new Vector2(-24, 20), new Vector2(96, 96));
+        camera.Interactable = true;
+        camera.Owner.AddComponent(new SwitchCamera { outside = GamePictures.DroneView, inside = GamePictures.TowerView });
+
+        var boost = Ui.Button(hud, "Boost Button", "BOOST", BottomRight, new Vector2(-250, -40), new Vector2(150, 70), UiStyle.AccentDark, UiStyle.Body);
+        boost.Owner.AddComponent(new BoostButton());
+
+        var reset = Ui.Button(hud, "Reset Button", "RESET", BottomRight, new Vector2(-250, -124), new Vector2(150, 60), UiStyle.ButtonFace, UiStyle.Small);
+        reset.Clicked += () => TrainGame.Instance?.ResetCar();
+        shortcuts.Bind("Reset", reset);
+        // With a countdown the reset button appears with the start picture.
+        reset.Owner.SetActive(setup.CountdownSeconds <= 0);
+        game.resetButton = reset.Owner;
+    }
+
+    private static void BuildCountdown(SceneObject hud, TrainGame game)
+    {
+        var sprite = Ui.Image(hud, "Countdown", null, Centre, new Vector2(0, -40), new Vector2(240, 240));
+        var pop = sprite.Owner.AddComponent(new ScaleTween { From = new Vector3(1.7f), To = Vector3.One, Duration = 0.35f, RestartOnEnable = false, Enabled = false });
+        sprite.Owner.SetActive(false);
+        game.countdownSprite = sprite;
+        game.countdownScale = pop;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Updraft.Game.Game;
+using Updraft.Platform;
+
+namespace Updraft.Game.Levels;
+
+// What each mode places in the world: rings and the arrow for the checkpoint race.
+public static partial class ModeLevel
+{
+    private static SceneObject BuildModeWorld(Scene scene, TrainGame game, ModeLevelSetup setup)
+    {
+        var world = scene.CreateObject("Game World");
+        if (setup.Mode == GameType.Checkpoints) BuildCheckpoints(scene, world, game, setup);
+        world.SetActive(false);
+        return world;
+    }
+
+    private static void BuildCheckpoints(Scene scene, SceneObject world, TrainGame game, ModeLevelSetup setup)
+    {
+        var rings = new List<SceneObject>();
+        for (var i = 0; i < setup.Checkpoints.Count; i++)
+        {
+            var (position, heading) = setup.Checkpoints[i];
+            var gate = world.CreateChild("Checkpoint " + (i + 1), position);
+            gate.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(0, heading, 0));
+            var ring = gate.CreateChild("Ring");
+            ring.Transform.LocalScale = new Vector3(7, 7, 7);
+            ring.AddComponent(new MeshRenderer { Shape = MeshShape.Ring, Color = UiStyle.Accent, Unlit = true, IgnoreFog = true });
+            gate.AddComponent(new CheckpointGate { radius = 3.5f });
+            // Only the next ring shows, glowing; the game manager switches each one on in turn.
+            gate.SetActive(false);
+            rings.Add(gate);
+        }
+        game.checkpoints = rings.ToArray();
+
+        var arrow = scene.CreateObject("Checkpoint Arrow");
+        arrow.AddComponent(new FollowModel { offset = new Vector3(0, 0.55f, 1.8f) });
+        var shaft = arrow.CreateChild("Shaft", new Vector3(0, 0, -0.12f));
+        shaft.Transform.LocalScale = new Vector3(0.12f, 0.05f, 0.42f);
+        shaft.AddComponent(new MeshRenderer { Shape = MeshShape.Box, Color = UiStyle.Accent, Unlit = true, IgnoreFog = true });
+        var head = arrow.CreateChild("Head", new Vector3(0, 0, 0.2f));
+        head.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(90, 0, 0));
+        head.Transform.LocalScale = new Vector3(0.32f, 0.3f, 0.1f);
+        head.AddComponent(new MeshRenderer { Shape = MeshShape.Cone, Color = UiStyle.Accent, Unlit = true, IgnoreFog = true });
+        arrow.SetActive(false);
+        game.ArrowPointer = arrow.Transform;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Updraft.Game.Game;
+
+namespace Updraft.Game.Levels;
+
+/// <summary>What makes one game-mode level different from the others; everything else the levels share.</summary>
+public sealed record ModeLevelSetup
+{
+    /// <summary>The level's name in the catalogue (carried by level buttons and <c>--level</c>).</summary>
+    public required string LevelName { get; init; }
+
+    /// <summary>Title on the selection and level-select screens.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>One line that tells the player what to do.</summary>
+    public required string Description { get; init; }
+
+    public required GameType Mode { get; init; }
+
+    /// <summary>Countdown before the rules start, seconds; 0 for none.</summary>
+    public float CountdownSeconds { get; init; } = 3.5f;
+
+    /// <summary>Clock limit of the collected-item mode, seconds.</summary>
+    public float TimeLimit { get; init; }
+
+    /// <summary>The clock counts up (checkpoint races) rather than down.</summary>
+    public bool ClockCountsUp { get; init; }
+
+    /// <summary>Fuel burnt per metre, hundredths of a tank.</summary>
+    public float FuelPerMetre { get; init; }
+
+    /// <summary>Spare tanks held at the start (0..3).</summary>
+    public int SpareTanks { get; init; }
+
+    /// <summary>Checkpoint ring centres in passing order, with the heading each ring faces (degrees).</summary>
+    public IReadOnlyList<(Vector3 Position, float Heading)> Checkpoints { get; init; } = [];
+
+    /// <summary>Where the drone starts.</summary>
+    public Vector3 Start { get; init; } = new(0, 0.3f, 0);
+}

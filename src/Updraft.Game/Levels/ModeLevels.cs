@@ -1,0 +1,48 @@
+using System.Numerics;
+using Updraft.Game.Game;
+
+namespace Updraft.Game.Levels;
+
+/// <summary>The three game-mode levels, one per mode, all on the same city.</summary>
+public static class ModeLevels
+{
+    /// <summary>Collect passengers before two minutes run out.</summary>
+    public static readonly ModeLevelSetup Collect = new()
+    {
+        LevelName = GameLevels.CollectItems,
+        Title = "Passenger Rush",
+        Description = "Pick up as many passengers as you can in two minutes.",
+        Mode = GameType.CollectedItem,
+        TimeLimit = 120,
+    };
+
+    /// <summary>Fly as far as three tanks and the spare cans found on the way last.</summary>
+    public static readonly ModeLevelSetup Fuel = new()
+    {
+        LevelName = GameLevels.LimitedFuel,
+        Title = "Long Haul",
+        Description = "Fly as far as your fuel lasts. Grab spare tanks on the way.",
+        Mode = GameType.LimitedFuel,
+        FuelPerMetre = 0.5f,
+        SpareTanks = 1,
+    };
+
+    /// <summary>Race through a chain of rings over the streets.</summary>
+    public static readonly ModeLevelSetup Checkpoints = new()
+    {
+        LevelName = GameLevels.CheckpointRace,
+        Title = "Ring Race",
+        Description = "Fly through the glowing rings in order. The arrow shows the way.",
+        Mode = GameType.Checkpoints,
+        ClockCountsUp = true,
+        Checkpoints =
+        [
+            (new Vector3(0, 6, 30), 0),
+            (new Vector3(0, 10, 75), 0),
+            (new Vector3(40, 12, 90), 90),
+            (new Vector3(90, 9, 90), 90),
+            (new Vector3(90, 14, 40), 180),
+            (new Vector3(45, 8, 0), 270),
+        ],
+    };
+}

@@ -1,0 +1,8 @@
+namespace Updraft.Platform;
+
+/// <summary>Opens a web link with the system's handler (the default browser). Hosts register one in <see cref="Engine.Services"/>.</summary>
+public interface ILinkOpener
+{
+    /// <summary>Opens <paramref name="link"/>, which callers have checked with <see cref="WebLink.TryParse"/>.</summary>
+    void Open(Uri link);
+}
