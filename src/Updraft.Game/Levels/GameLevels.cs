@@ -1,3 +1,4 @@
+using Updraft.Game.Levels.City;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -30,6 +31,7 @@ public static class GameLevels
     {
         catalog.Add(FreeFlight, FreeFlightLevel.Build);
         catalog.Add(HandednessTest, HandednessTestLevel.Build);
+        CityLevel.Register(catalog);
         catalog.Add(LevelSelect, LevelSelectLevel.Build);
         catalog.Add(CollectItems, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Collect));
         catalog.Add(LimitedFuel, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Fuel));
