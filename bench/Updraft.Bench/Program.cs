@@ -1,10 +1,14 @@
 using BenchmarkDotNet.Running;
+using Updraft.Bench;
 using Updraft.Bench.Flight;
 using Updraft.Bench.Suite;
 
-// `--quick [suite...]` prints one plain table of fast measurements against same-run baselines;
-// anything else goes to BenchmarkDotNet (e.g. `--filter *Flight*`).
+// `city` draws the whole city in a window (see CityFrameBench); `--quick [suite...]` prints one
+// plain table of fast measurements against same-run baselines; anything else goes to
+// BenchmarkDotNet (e.g. `--filter *Flight*`).
 IQuickSuite[] suites = [new FlightQuickSuite()];
+
+if (args.Length > 0 && args[0] == "city") return CityFrameBench.Run();
 
 if (args.Length > 0 && args[0] == "--quick")
 {
