@@ -30,6 +30,7 @@ public sealed class GameMission : IMission
     private readonly List<PickUpItemsSpawn> spawners;
     private readonly Dictionary<object, double> shunned = new(ReferenceEqualityComparer.Instance);
     private int selectionFrames;
+    private readonly FlightLimitsReader limitsReader = new();
     private bool started;
     private bool sawGame;
     private int overFrames = -1;
@@ -58,7 +59,7 @@ public sealed class GameMission : IMission
     public SceneObject? Drone => Game.isStart && Game.ActiveModel is { } m && m.ActiveInHierarchy ? m : null;
 
     /// <inheritdoc />
-    public FlightLimits Limits => DroneFinder.LimitsOf(Drone);
+    public FlightLimits Limits => limitsReader.Read(Drone);
 
     /// <inheritdoc />
     public ObstacleMap Obstacles { get; }
