@@ -63,7 +63,7 @@ internal static class WindowLoop
                 audio?.Update(scene, engine.Time.UnscaledDeltaTime);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(scene, (int)screen.X, (int)screen.Y);
+                renderer.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
                 ui.Draw(scene, screen);
                 overlay.Draw(ui, renderer.MeshDrawCalls, screen.X);
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
