@@ -15,8 +15,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly Texture2D softDot;
-    private readonly List<MeshRenderer> seeThrough = new();
-    private readonly List<ParticleSystem> effects = new();
+    private readonly List<Translucent> translucent = new();
     private readonly RenderPoses poses = new();
 
     public SceneRenderer(TextureCache textures)
@@ -62,8 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         lit.SetFrame(r, eyeGl);
 
-        seeThrough.Clear();
-        effects.Clear();
+        translucent.Clear();
         var running = scene.RunningComponents;
         for (var i = 0; i < running.Count; i++)
         {
@@ -71,21 +69,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
-                case MeshRenderer mr when mr.Color.A < 0.999f: seeThrough.Add(mr); break;
+                case MeshRenderer mr when mr.Color.A < 0.999f:
+                    translucent.Add(new Translucent(0, Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
+                    break;
                 case MeshRenderer mr: DrawMesh(mr); break;
-                case ParticleSystem ps: effects.Add(ps); break;
+                case SpriteRenderer sr: DrawSprite(sr, camera, eye, r); break;
+                case ParticleSystem ps when ps.AliveCount > 0:
+                    translucent.Add(new Translucent(Order(ps), Vector3.DistanceSquared(ps.Transform.Position, eye), ps));
+                    break;
             }
         }
 
-        // Glass and ghosts after the solid world, so what is behind them is already there.
-        foreach (var mr in seeThrough) DrawMesh(mr);
-
-        for (var i = 0; i < running.Count; i++)
-            if (running[i] is SpriteRenderer sr && sr.IsActiveAndEnabled) DrawSprite(sr, camera, eye, r);
-
-        effects.Sort(static (a, b) => Order(a).CompareTo(Order(b)));
+        // Glass and effects after the solid world, far to near (higher sorting orders last), without
+        // writing depth so what lies behind them still shows through.
+        translucent.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared));
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var ps in effects) DrawParticles(ps, camera, eye, r);
+        foreach (var t in translucent)
+        {
+            if (t.Item is MeshRenderer mr)
+            {
+                Rlgl.DrawRenderBatchActive();
+                DrawMesh(mr);
+            }
+            else DrawParticles((ParticleSystem)t.Item, camera, eye, r);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -160,6 +168,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static int Order(ParticleSystem ps) => ps.GetComponent<ParticleRenderer>()?.SortingOrder ?? 0;
+
+    private readonly record struct Translucent(int Order, float DistanceSquared, Component Item);
 
     public void Dispose()
     {
