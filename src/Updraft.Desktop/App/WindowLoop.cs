@@ -36,6 +36,7 @@ internal static class WindowLoop
             engine.Input.AddDevice(devices);
             var pointers = new PointerTracker();
             var overlay = new FrameOverlay(options.ShowFps);
+            var stats = new RunStats();
 
             engine.Levels.LoadNow(level);
             for (long frame = 0; ; frame++)
@@ -63,13 +64,15 @@ internal static class WindowLoop
                 audio?.Update(scene, engine.Time.UnscaledDeltaTime);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(scene, (int)screen.X, (int)screen.Y);
+                renderer.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
                 ui.Draw(scene, screen);
                 overlay.Draw(ui, renderer.MeshDrawCalls, screen.X);
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
                     result = WindowResult.ScreenshotFailed;
                 Raylib.EndDrawing();
+                stats.FrameDone(frame);
             }
+            stats.Report(engine.Log);
             engine.Input.RemoveDevice(devices);
         }
         finally

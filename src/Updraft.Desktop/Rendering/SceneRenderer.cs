@@ -15,8 +15,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly Texture2D softDot;
-    private readonly List<MeshRenderer> seeThrough = new();
-    private readonly List<ParticleSystem> effects = new();
+    private readonly List<Translucent> translucent = new();
+    private readonly RenderPoses poses = new();
 
     public SceneRenderer(TextureCache textures)
     {
@@ -33,7 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The raylib camera of the last frame, in GL axes.</summary>
     public Camera3D LastCamera { get; private set; }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Draws the scene; <paramref name="alpha"/> is the frame's place between the last two physics steps.</summary>
+    public void Draw(Scene scene, int width, int height, float alpha)
     {
         Rlgl.DisableBackfaceCulling();
         var r = scene.Render;
@@ -42,15 +43,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cam = scene.MainCamera;
         if (cam == null) return;
 
-        var eye = cam.Transform;
-        sky.Draw(eye, cam.FieldOfView, r, width, height);
+        poses.Begin(scene, alpha);
+        var (eye, forward, up) = poses.Frame(cam.Transform);
+        sky.Draw(forward, Vector3.Cross(up, forward), up, cam.FieldOfView, r, width, height);
 
-        var eyeGl = Handedness.ToGl(eye.Position);
+        var eyeGl = Handedness.ToGl(eye);
         var camera = new Camera3D
         {
             Position = eyeGl,
-            Target = Handedness.ToGl(eye.Position + eye.Forward),
-            Up = Handedness.ToGl(eye.Up),
+            Target = Handedness.ToGl(eye + forward),
+            Up = Handedness.ToGl(up),
             FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
@@ -59,8 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         lit.SetFrame(r, eyeGl);
 
-        seeThrough.Clear();
-        effects.Clear();
+        translucent.Clear();
         var running = scene.RunningComponents;
         for (var i = 0; i < running.Count; i++)
         {
@@ -68,21 +69,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
-                case MeshRenderer mr when mr.Color.A < 0.999f: seeThrough.Add(mr); break;
+                case MeshRenderer mr when mr.Color.A < 0.999f:
+                    translucent.Add(new Translucent(0, Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
+                    break;
                 case MeshRenderer mr: DrawMesh(mr); break;
-                case ParticleSystem ps: effects.Add(ps); break;
+                case SpriteRenderer sr: DrawSprite(sr, camera, eye, r); break;
+                case ParticleSystem ps when ps.AliveCount > 0:
+                    translucent.Add(new Translucent(Order(ps), Vector3.DistanceSquared(ps.Transform.Position, eye), ps));
+                    break;
             }
         }
 
-        // Glass and ghosts after the solid world, so what is behind them is already there.
-        foreach (var mr in seeThrough) DrawMesh(mr);
-
-        for (var i = 0; i < running.Count; i++)
-            if (running[i] is SpriteRenderer sr && sr.IsActiveAndEnabled) DrawSprite(sr, camera, eye.Position, r);
-
-        effects.Sort(static (a, b) => Order(a).CompareTo(Order(b)));
+        // Glass and effects after the solid world, far to near (higher sorting orders last), without
+        // writing depth so what lies behind them still shows through.
+        translucent.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared));
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var ps in effects) DrawParticles(ps, camera, eye.Position, r);
+        foreach (var t in translucent)
+        {
+            if (t.Item is MeshRenderer mr)
+            {
+                Rlgl.DrawRenderBatchActive();
+                DrawMesh(mr);
+            }
+            else DrawParticles((ParticleSystem)t.Item, camera, eye, r);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -100,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else mesh = meshes.Shape(mr.Shape);
         lit.SetObject(mr.Color, mr.Unlit, mr.IgnoreFog);
-        var model = Handedness.ToGl(mr.Transform.LocalToWorld);
+        var model = Handedness.ToGl(poses.World(mr.Transform));
         // raylib reads matrices column by column; System.Numerics stores rows.
         Raylib.DrawMesh(mesh, lit.Material, Matrix4x4.Transpose(model));
         MeshDrawCalls++;
@@ -110,22 +121,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var tex = sr.Sprite != null ? textures.Get(sr.Sprite) : softDot;
         var t = sr.Transform;
+        var world = poses.World(t);
         var scale = t.LossyScale;
         var size = new Vector2(sr.Size.X * scale.X, sr.Size.Y * scale.Y);
-        var tint = ColorConvert.ToRaylib(Fogged(sr.Color, t.Position, eye, r));
+        var tint = ColorConvert.ToRaylib(Fogged(sr.Color, world.Translation, eye, r));
         var source = new Rectangle(0, 0, tex.Width, tex.Height);
         if (sr.FaceCamera)
         {
-            Raylib.DrawBillboardPro(camera, tex, source, Handedness.ToGl(t.Position), camera.Up, size, size / 2, 0, tint);
+            Raylib.DrawBillboardPro(camera, tex, source, Handedness.ToGl(world.Translation), camera.Up, size, size / 2, 0, tint);
             return;
         }
         // A quad in the object's own x-y plane.
         var hx = sr.Size.X * 0.5f;
         var hy = sr.Size.Y * 0.5f;
-        var tl = Handedness.ToGl(t.TransformPoint(new Vector3(-hx, hy, 0)));
-        var tr = Handedness.ToGl(t.TransformPoint(new Vector3(hx, hy, 0)));
-        var br = Handedness.ToGl(t.TransformPoint(new Vector3(hx, -hy, 0)));
-        var bl = Handedness.ToGl(t.TransformPoint(new Vector3(-hx, -hy, 0)));
+        var tl = Handedness.ToGl(Vector3.Transform(new Vector3(-hx, hy, 0), world));
+        var tr = Handedness.ToGl(Vector3.Transform(new Vector3(hx, hy, 0), world));
+        var br = Handedness.ToGl(Vector3.Transform(new Vector3(hx, -hy, 0), world));
+        var bl = Handedness.ToGl(Vector3.Transform(new Vector3(-hx, -hy, 0), world));
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -156,6 +168,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static int Order(ParticleSystem ps) => ps.GetComponent<ParticleRenderer>()?.SortingOrder ?? 0;
+
+    private readonly record struct Translucent(int Order, float DistanceSquared, Component Item);
 
     public void Dispose()
     {

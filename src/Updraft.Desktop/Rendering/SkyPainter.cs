@@ -29,14 +29,14 @@ internal sealed class SkyPainter : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
     }
 
-    /// <summary>Fills the target with the sky seen from <paramref name="eye"/> (game axes).</summary>
-    public void Draw(Updraft.Platform.Transform eye, float fieldOfView, RenderSettings r, int width, int height)
+    /// <summary>Fills the target with the sky seen along the eye's axes (game axes).</summary>
+    public void Draw(Vector3 eyeForward, Vector3 eyeRight, Vector3 eyeUp, float fieldOfView, RenderSettings r, int width, int height)
     {
         var tanY = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
         Raylib.SetShaderValue(shader, resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, forward, eye.Forward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, right, eye.Right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, up, eye.Up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, forward, eyeForward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, right, eyeRight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, up, eyeUp, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, tanHalf, new Vector2(tanY * width / Math.Max(1, height), tanY), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, sky, new Vector3(r.SkyColor.R, r.SkyColor.G, r.SkyColor.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, fog, new Vector3(r.FogColor.R, r.FogColor.G, r.FogColor.B), ShaderUniformDataType.Vec3);

@@ -8,6 +8,7 @@ public static class AutopilotMissions
     /// <summary>The mission for the running level, or null when there is no drone to fly.</summary>
     public static IMission? For(Engine engine, bool quitOnGameOver)
     {
+        if (GameMission.For(engine, quitOnGameOver) is { } game) return game;
         var scene = engine.Scene;
         var drone = DroneFinder.Find(scene);
         if (drone == null) return null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Platform;
 
 namespace Updraft.Game.Autopilot;
 
@@ -9,6 +10,51 @@ namespace Updraft.Game.Autopilot;
 public sealed class ObstacleMap
 {
     private readonly List<(Vector3 Min, Vector3 Max)> boxes = new();
+
+    /// <summary>
+    /// The solid static boxes of <paramref name="scene"/>: every static geometry set and every box
+    /// collider that is neither a trigger nor on a body (bodies move: traffic and props are left to
+    /// the margin).
+    /// </summary>
+    public static ObstacleMap FromScene(Scene scene)
+    {
+        var map = new ObstacleMap();
+        foreach (var geometry in scene.FindComponents<StaticGeometry>(includeInactive: false))
+            if (!geometry.IsTrigger) geometry.CollectWorldBounds(map.boxes);
+        foreach (var box in scene.FindComponents<BoxCollider>(includeInactive: false))
+        {
+            if (box.IsTrigger || box.AttachedRigidbody != null) continue;
+            var t = box.Transform;
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * box.Size;
+                var world = t.TransformPoint(box.Center + local);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+            map.boxes.Add((min, max));
+        }
+        return map;
+    }
+
+    /// <summary>The boxes as (min, max) corners.</summary>
+    public IReadOnlyList<(Vector3 Min, Vector3 Max)> Boxes => boxes;
+
+    /// <summary>The horizontal extent of the boxes reaching above <paramref name="floorBelow"/> (a unit square at the origin when none does).</summary>
+    public (Vector3 Min, Vector3 Max) Extent(float floorBelow)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var (bmin, bmax) in boxes)
+        {
+            if (bmax.Y < floorBelow) continue;
+            min = Vector3.Min(min, bmin);
+            max = Vector3.Max(max, bmax);
+        }
+        return float.IsFinite(min.X) ? (min, max) : (Vector3.Zero, Vector3.One);
+    }
 
     /// <summary>Number of boxes known.</summary>
     public int Count => boxes.Count;

@@ -34,12 +34,13 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         if (engine.Levels.Current != null) OnLevelLoaded(engine.Levels.Current);
     }
 
-    public LegPlanner Planner { get; } = new();
-
     public StickCascade Cascade { get; } = new();
 
     /// <summary>The present level's mission, or null in a level the autopilot cannot fly.</summary>
     public IMission? Mission { get; private set; }
+
+    /// <summary>The way-finder over the present level's obstacles.</summary>
+    public RoutePlanner? Routes { get; private set; }
 
     /// <summary>The sticks written at the latest step.</summary>
     public StickCommand LastSticks { get; private set; }
@@ -50,6 +51,7 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     private void OnLevelLoaded(string level)
     {
         Mission = missionFor(engine);
+        Routes = Mission == null ? null : new RoutePlanner(Mission.Obstacles);
         drone = null;
         hasLast = false;
         currentGoal = null;
@@ -62,7 +64,7 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     {
         var mission = Mission;
         var now = mission?.Drone;
-        if (mission == null || now == null || !now.ActiveInHierarchy)
+        if (mission == null || Routes == null || now == null || !now.ActiveInHierarchy)
         {
             drone = null;
             hasLast = false;
@@ -88,7 +90,7 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         if (mission.TryGetGoal(state, out var goal))
         {
             Track(mission, goal, state, dt);
-            var setpoint = Planner.Plan(state, goal, mission.Obstacles, mission.Limits);
+            var setpoint = Routes.Plan(state, goal, mission.Limits, dt);
             sticks = Cascade.Steer(state, setpoint, mission.Limits);
         }
         else

@@ -29,5 +29,9 @@ public sealed partial class TrainGame
         _ = sound;
     }
 
-    private void PayOut(int amount) => Engine.Log.Info($"Game over: {amount} coins earned.");
+    private void PayOut(int amount)
+    {
+        Engine.Log.Info($"Game over: {amount} coins earned.");
+        Rewards.RewardedVideoController.Instance?.AddCurrency(amount);
+    }
 }

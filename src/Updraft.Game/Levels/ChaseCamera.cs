@@ -61,14 +61,24 @@ public sealed class ChaseCamera : Component
         Transform.Rotation = rotation;
     }
 
-    // Behind the target along its level heading, looking at a point just above it.
+    // Behind the target along its level heading, looking at a point just above it. A body
+    // under physics is followed where it is drawn, between its last two steps, so it does not jitter.
     private (Vector3, Quaternion) ChasePose(Transform target)
     {
-        var forward = target.Forward;
+        var (at, turn) = DrawnPose(target);
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
         forward.Y = 0;
         forward = forward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(forward);
-        var position = target.Position - forward * Distance + Vector3.UnitY * Height;
-        var look = target.Position + Vector3.UnitY * 0.5f - position;
+        var position = at - forward * Distance + Vector3.UnitY * Height;
+        var look = at + Vector3.UnitY * 0.5f - position;
         return (position, Rotations.LookRotation(look, Vector3.UnitY));
+    }
+
+    private (Vector3, Quaternion) DrawnPose(Transform target)
+    {
+        var body = target.Owner.GetComponent<Rigidbody>();
+        if (body == null || body.IsKinematic) return (target.Position, target.Rotation);
+        var alpha = Time.InterpolationAlpha;
+        return (body.InterpolatedPosition(alpha), body.InterpolatedRotation(alpha));
     }
 }

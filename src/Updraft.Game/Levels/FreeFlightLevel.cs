@@ -52,6 +52,11 @@ public static class FreeFlightLevel
         cameraObject.AddComponent<Camera>(c => c.FieldOfView = 70);
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<ChaseCamera>(c => c.Target = drone.Transform);
+        cameraObject.AddComponent<FreeFlightControls>(c =>
+        {
+            c.Drone = drone.Transform;
+            c.StartPosition = DroneStart;
+        });
 
         BuildHud(scene);
     }

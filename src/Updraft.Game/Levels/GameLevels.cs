@@ -1,3 +1,4 @@
+using Updraft.Game.Levels.City;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -10,6 +11,9 @@ public static class GameLevels
 
     /// <summary>A fixed scene for the renderer's end-to-end test (not offered to players).</summary>
     public const string HandednessTest = "test-handedness";
+
+    /// <summary>One of each drawable thing, to look at the renderer with (not offered to players).</summary>
+    public const string WidgetTest = "test-widgets";
 
     /// <summary>The level-select screen the game opens on.</summary>
     public const string LevelSelect = "levels";
@@ -30,6 +34,8 @@ public static class GameLevels
     {
         catalog.Add(FreeFlight, FreeFlightLevel.Build);
         catalog.Add(HandednessTest, HandednessTestLevel.Build);
+        catalog.Add(WidgetTest, WidgetTestLevel.Build);
+        CityLevel.Register(catalog);
         catalog.Add(LevelSelect, LevelSelectLevel.Build);
         catalog.Add(CollectItems, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Collect));
         catalog.Add(LimitedFuel, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Fuel));

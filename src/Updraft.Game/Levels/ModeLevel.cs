@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Game;
+using Updraft.Game.Rewards;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -54,6 +55,7 @@ public static partial class ModeLevel
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);
+        RewardsSetup.Build(scene, engine, select);
 
         LoadingOverlay.Build(scene);
         manager.AddComponent(game);

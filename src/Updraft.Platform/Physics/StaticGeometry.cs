@@ -29,6 +29,28 @@ public sealed class StaticGeometry : Collider
         world?.QueueRebuild(this);
     }
 
+    /// <summary>
+    /// Appends the world-space bounds (min, max corners) of every box to <paramref name="into"/>, for
+    /// code that plans around the geometry (the autopilot) rather than colliding with it.
+    /// </summary>
+    public void CollectWorldBounds(List<(Vector3 Min, Vector3 Max)> into)
+    {
+        var t = Transform;
+        foreach (var b in boxes)
+        {
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * b.Size;
+                var world = t.TransformPoint(Center + b.Center + Vector3.Transform(local, b.Rotation));
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+            into.Add((min, max));
+        }
+    }
+
     /// <summary>Removes every box.</summary>
     public void Clear()
     {

@@ -170,6 +170,8 @@ public sealed partial class Scene
             c.created = true;
             c.OnCreated();
             if (c.destroyed) return;
+            // OnCreated may have deactivated its own object (a controller that switches itself off).
+            active = c.Owner.ActiveInHierarchy;
         }
         if (!c.created) return;
         var shouldRun = active && c.Enabled && !c.Owner.IsDestroyed;

@@ -90,11 +90,15 @@ public sealed class WindowEndToEndTests : IDisposable
         Assert.True(ColourClasses(png, 0.01) >= 3, "the frame looks blank");
     }
 
-    [WindowFact]
-    public void The_default_level_opens_draws_a_full_frame_and_logs_beside_the_settings()
+    [WindowTheory]
+    [InlineData(null)]
+    [InlineData(GameLevels.FreeFlight)]
+    [InlineData(GameLevels.WidgetTest)]
+    public void A_level_opens_draws_a_full_frame_and_logs_beside_the_settings(string? level)
     {
         var shot = Path.Combine(folder, "free.png");
-        var run = RunGame("--frames", "4", "--windowed", "960x540", "--screenshot", shot, "--fps");
+        string[] levelArgs = level == null ? [] : ["--level", level];
+        var run = RunGame([.. levelArgs, "--frames", "4", "--windowed", "960x540", "--screenshot", shot, "--fps"]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
 
         var png = LoadPng(shot);

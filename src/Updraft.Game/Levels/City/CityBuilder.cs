@@ -5,7 +5,8 @@ namespace Updraft.Game.Levels.City;
 
 /// <summary>
 /// Puts a generated city into a scene: its merged geometry as a few custom-mesh objects, the
-/// subway hall (hidden until the drone goes below), the sky and fog, and returns the map the mode
+/// subway hall (hidden until the drone goes below), the sky and fog, the static colliders,
+/// traffic, pick-ups, zones and props, and returns the map the mode
 /// builders place their drone, items and checkpoints by.
 /// </summary>
 public static class CityBuilder
@@ -13,14 +14,23 @@ public static class CityBuilder
     /// <summary>The city every mode flies in, so players can learn its streets.</summary>
     public const int DefaultSeed = 2026;
 
-    public static CityMap Build(Scene scene, Engine engine, int seed = DefaultSeed)
+    /// <summary>
+    /// Builds the city for <paramref name="seed"/> into <paramref name="scene"/>, under
+    /// <paramref name="parent"/> when given (a mode's world object), else under a new root "City".
+    /// </summary>
+    public static CityMap Build(Scene scene, Engine engine, int seed = DefaultSeed, SceneObject? parent = null)
     {
         var map = CityGenerator.Generate(seed);
-        var root = scene.CreateObject("City");
+        var root = parent ?? scene.CreateObject("City");
         map.StreetLevelObject = ChunkGroup(scene, root, "City street level", map.Chunks);
         map.UndergroundObject = ChunkGroup(scene, root, "Subway hall", map.UndergroundChunks);
         map.UndergroundObject.SetActive(false);
         Daylight(scene.Render);
+        CityPlacement.AddColliders(scene, map, root);
+        CityPlacement.AddTraffic(scene, map, root);
+        CityPlacement.AddPickUps(scene, map, root);
+        CityPlacement.AddZones(scene, map, root);
+        CityPlacement.AddProps(scene, map, root);
         engine.Log.Info($"City {seed}: {map.Buildings.Count} buildings, {map.Chunks.Count + map.UndergroundChunks.Count} meshes, {map.VertexCount} vertices, {map.Colliders.Count} colliders.");
         return map;
     }

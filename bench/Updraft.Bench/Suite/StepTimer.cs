@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Updraft.Bench.Suite;
+
+/// <summary>
+/// Times a step run many times on this thread: after a warm-up (JIT, caches, pools grown), the
+/// best of a few rounds, so a stray pause does not count; allocations are the managed bytes this
+/// thread allocated per step in the timed rounds.
+/// </summary>
+internal static class StepTimer
+{
+    public readonly record struct Result(double NanosecondsPerStep, double BytesPerStep)
+    {
+        public double StepsPerSecond => 1e9 / NanosecondsPerStep;
+    }
+
+    public static Result Measure(Action step, int stepsPerRound, int rounds = 5, int warmup = 2000)
+    {
+        for (var i = 0; i < warmup; i++) step();
+        var best = double.MaxValue;
+        long bytes = 0;
+        long counted = 0;
+        for (var r = 0; r < rounds; r++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < stepsPerRound; i++) step();
+            clock.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            counted += stepsPerRound;
+            best = Math.Min(best, clock.Elapsed.TotalNanoseconds / stepsPerRound);
+        }
+        return new Result(best, (double)bytes / counted);
+    }
+}
