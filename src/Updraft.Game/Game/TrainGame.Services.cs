@@ -26,5 +26,9 @@ public sealed partial class TrainGame
 
     private static void PlaySound(AudioClip sound) => AudioPlayer.Instance?.PlaySound(sound);
 
-    private void PayOut(int amount) => Engine.Log.Info($"Game over: {amount} coins earned.");
+    private void PayOut(int amount)
+    {
+        Engine.Log.Info($"Game over: {amount} coins earned.");
+        Rewards.RewardedVideoController.Instance?.AddCurrency(amount);
+    }
 }

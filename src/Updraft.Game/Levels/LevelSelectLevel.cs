@@ -34,7 +34,7 @@ public static class LevelSelectLevel
             Ui.Paragraph(card, "Description", mode.Description, 26, new Vector2(0.5f, 0), new Vector2(0, 186), 340, UiStyle.Small, UiStyle.TextDim);
             buttons[i] = Ui.LevelButton(card, "Play", "PLAY", mode.LevelName, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(250, 72));
         }
-        Ui.Label(canvas, "Keys", "\u2190 \u2192: choose   Enter: play", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(700, 30), UiStyle.Small, UiStyle.TextDim);
+        Ui.Label(canvas, "Keys", "\u2190 \u2192: choose   Enter: play", new Vector2(0.5f, 1), new Vector2(0, -26 - AdOverlay.BannerSize.Y), new Vector2(700, 30), UiStyle.Small, UiStyle.TextDim);
         canvas.AddComponent(new ButtonFocus { buttons = buttons, normal = UiStyle.ButtonFace, focused = UiStyle.AccentDark });
 
         var settings = scene.CreateObject("GameSettings");

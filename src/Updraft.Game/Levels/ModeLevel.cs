@@ -3,6 +3,7 @@ using Updraft.Game.Feedback;
 using Updraft.Game.Game;
 using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
+using Updraft.Game.Rewards;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -58,6 +59,7 @@ public static partial class ModeLevel
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);
+        RewardsSetup.Build(scene, engine, select);
 
         LoadingOverlay.Build(scene);
         manager.AddComponent(game);

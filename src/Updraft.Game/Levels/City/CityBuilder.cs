@@ -6,7 +6,7 @@ namespace Updraft.Game.Levels.City;
 /// <summary>
 /// Puts a generated city into a scene: its merged geometry as a few custom-mesh objects, the
 /// subway hall (hidden until the drone goes below), the sky and fog, the static colliders,
-/// traffic, pick-ups and zones, and returns the map the mode
+/// traffic, pick-ups, zones and props, and returns the map the mode
 /// builders place their drone, items and checkpoints by.
 /// </summary>
 public static class CityBuilder
@@ -30,6 +30,7 @@ public static class CityBuilder
         CityPlacement.AddTraffic(scene, map, root);
         CityPlacement.AddPickUps(scene, map, root);
         CityPlacement.AddZones(scene, map, root);
+        CityPlacement.AddProps(scene, map, root);
         engine.Log.Info($"City {seed}: {map.Buildings.Count} buildings, {map.Chunks.Count + map.UndergroundChunks.Count} meshes, {map.VertexCount} vertices, {map.Colliders.Count} colliders.");
         return map;
     }

@@ -13,9 +13,14 @@ public static class CityLevel
     public static CityMap Build(Scene scene, Engine engine)
     {
         var map = CityBuilder.Build(scene, engine);
-        var eye = scene.CreateObject("City camera", map.DroneStartPosition + new Vector3(0, 2.2f, -6f));
-        eye.Transform.LookAt(map.DroneStartPosition + new Vector3(0, 8f, 60f));
-        eye.AddComponent<Camera>(c => c.FarClip = 2500f);
+        var start = scene.CreateObject("Drone start", map.DroneStartPosition);
+        start.Transform.Rotation = map.DroneStartRotation;
+        DroneModels.BuildDisplay(start, DroneModels.Looks[0]).SetActive(true);
+        // A look over the plaza towards downtown, from where a drone would be a few seconds after take-off.
+        var eye = scene.CreateObject("City camera", map.DroneStartPosition + new Vector3(-4f, 14f, -8f));
+        eye.Transform.LookAt(map.DroneStartPosition + new Vector3(0, 10f, 60f));
+        eye.AddComponent<Camera>(c => { c.FarClip = 2500f; c.FieldOfView = 70f; });
+        eye.AddComponent<AudioListener>();
         return map;
     }
 }
