@@ -1,4 +1,27 @@
+using BenchmarkDotNet.Running;
 using Updraft.Bench;
+using Updraft.Bench.Flight;
+using Updraft.Bench.Suite;
 
-// Benchmarks run on demand by name.
-return args.Length > 0 && args[0] == "city" ? CityFrameBench.Run() : 0;
+// `city` draws the whole city in a window (see CityFrameBench); `--quick [suite...]` prints one
+// plain table of fast measurements against same-run baselines; anything else goes to
+// BenchmarkDotNet (e.g. `--filter *Flight*`).
+IQuickSuite[] suites = [new FlightQuickSuite()];
+
+if (args.Length > 0 && args[0] == "city") return CityFrameBench.Run();
+
+if (args.Length > 0 && args[0] == "--quick")
+{
+    var picked = args.Length > 1 ? suites.Where(s => args.Skip(1).Contains(s.Name, StringComparer.OrdinalIgnoreCase)).ToArray() : suites;
+    if (picked.Length == 0)
+    {
+        Console.Error.WriteLine($"No such suite. Suites: {string.Join(", ", suites.Select(s => s.Name))}");
+        return 2;
+    }
+    var rows = picked.SelectMany(s => s.Run()).ToList();
+    Console.WriteLine(BenchTable.Format(rows));
+    return 0;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(FlightQuickSuite).Assembly).Run(args);
+return 0;

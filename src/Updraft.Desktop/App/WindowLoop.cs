@@ -36,6 +36,7 @@ internal static class WindowLoop
             engine.Input.AddDevice(devices);
             var pointers = new PointerTracker();
             var overlay = new FrameOverlay(options.ShowFps);
+            var stats = new RunStats();
 
             engine.Levels.LoadNow(level);
             for (long frame = 0; ; frame++)
@@ -69,7 +70,9 @@ internal static class WindowLoop
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
                     result = WindowResult.ScreenshotFailed;
                 Raylib.EndDrawing();
+                stats.FrameDone(frame);
             }
+            stats.Report(engine.Log);
             engine.Input.RemoveDevice(devices);
         }
         finally

@@ -48,6 +48,17 @@ public static class WidgetTestLevel
         smoke.AddComponent<ParticleSystem>(p => { p.StartColor = new Color4(1, 0.9f, 0.5f); p.EmissionRate = 60; p.StartSize = 0.3f; });
         smoke.AddComponent<ParticleRenderer>();
 
+        // A quiet positional hum on the left, to hear the mixer and the sound device with.
+        var hum = scene.CreateObject("Hum", new Vector3(-4, 1, 0));
+        hum.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = Tone(220f, 0.25f);
+            a.Loop = true;
+            a.SpatialBlend = 1;
+            a.MinDistance = 5;
+            a.PlayOnCreated = true;
+        });
+
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
         Add<TextLabel>(canvas, new Vector2(0.02f, 0.03f), new Vector2(500, 40), w => { w.Text = "Widgets: 40°, café, naïve"; w.Align = TextAlign.Left; w.Pivot = Vector2.Zero; });
@@ -69,6 +80,14 @@ public static class WidgetTestLevel
             w.Size = size;
             configure(w);
         });
+    }
+
+    private static AudioClip Tone(float hertz, float volume)
+    {
+        const int rate = 22050;
+        var samples = new float[rate];
+        for (var i = 0; i < samples.Length; i++) samples[i] = volume * MathF.Sin(MathF.Tau * hertz * i / rate);
+        return new AudioClip("tone", rate, 1, samples);
     }
 
     private static Picture Checker(int size, int cells)

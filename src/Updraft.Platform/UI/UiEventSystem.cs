@@ -94,18 +94,26 @@ public sealed class UiEventSystem
     {
         into.Clear();
         canvasBuffer.Clear();
-        foreach (var c in scene.RunningComponents)
-            if (c is UiCanvas canvas && canvas.IsActiveAndEnabled) canvasBuffer.Add(canvas);
-        canvasBuffer.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        // Index loops: the renderer walks this every frame, and enumerating the read-only list
+        // views would allocate.
+        var running = scene.RunningComponents;
+        for (var i = 0; i < running.Count; i++)
+            if (running[i] is UiCanvas canvas && canvas.IsActiveAndEnabled) canvasBuffer.Add(canvas);
+        canvasBuffer.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         foreach (var canvas in canvasBuffer) Walk(canvas.Transform, into);
     }
 
     private static void Walk(Transform t, List<Widget> into)
     {
-        foreach (var c in t.Owner.Components)
-            if (c is Widget w && w.IsActiveAndEnabled) { into.Add(w); break; }
-        foreach (var child in t.Children)
+        var components = t.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Widget w && w.IsActiveAndEnabled) { into.Add(w); break; }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
             if (child.Owner.ActiveSelf && child.Owner.GetComponent<UiCanvas>() == null) Walk(child, into);
+        }
     }
 
     private static bool TakesPointer(Widget w)

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Updraft.Game.Flight;
+using Updraft.Platform;
+
+namespace Updraft.Bench.Flight;
+
+/// <summary>
+/// A drone hovering in a headless engine, optionally in the middle of a city of static boxes, for
+/// the flight and physics benchmarks. Built once; each step is one physics step.
+/// </summary>
+internal sealed class FlightScenario
+{
+    public readonly Engine Engine;
+    public readonly DroneParts Drone;
+    public readonly PhysicsWorld World;
+
+    /// <param name="blocks">City blocks per side (blocks² buildings); 0 for open sky.</param>
+    /// <param name="bodyPerBox">Each building its own static body instead of one shared body.</param>
+    public FlightScenario(int blocks, bool bodyPerBox = false)
+    {
+        Engine = Engine.CreateHeadless();
+        var scene = Engine.Scene;
+        if (blocks > 0)
+        {
+            var city = scene.CreateObject("City");
+            var geometry = bodyPerBox ? null : city.AddComponent<StaticGeometry>();
+            geometry?.AddBox(new Vector3(0, -0.5f, 0), new Vector3(blocks * 12f, 1f, blocks * 12f));
+            var start = -(blocks - 1) * 6f;
+            for (var x = 0; x < blocks; x++)
+                for (var z = 0; z < blocks; z++)
+                {
+                    var center = new Vector3(start + x * 12f, 8f, start + z * 12f);
+                    var size = new Vector3(8f, 16f, 8f);
+                    if (geometry != null) geometry.AddBox(center, size);
+                    else city.CreateChild($"b{x}_{z}", center).AddComponent(new BoxCollider { Size = size });
+                }
+        }
+        // Street level between four buildings, close enough to share their broad-phase cells.
+        Drone = DroneFactory.Build(scene, new Vector3(0f, 3f, 0f), gravity: true);
+        World = PhysicsWorld.Of(scene);
+        Engine.RunFrame(0.01f);
+        Engine.Input.SetAxis("Aileron", 0.2f);
+        Engine.Input.SetAxis("Rudder", 0.3f);
+    }
+
+    /// <summary>The controller's step: sticks, both channels, mix, forces handed to the body.</summary>
+    public void ControllerStep() => Drone.Controller.Step();
+
+    /// <summary>The mixer alone at a fixed demand.</summary>
+    public void MixStep() => Drone.Propulsion.MixRPM(8200f, 0.3f, 0.5f, -0.2f, 0.1f);
+
+    /// <summary>The world's step alone (integration, contacts, write-back, callbacks).</summary>
+    public void WorldStep() => World.FixedStep(0.01f);
+
+    /// <summary>A whole engine frame of one physics step: every component and the world.</summary>
+    public void Frame() => Engine.RunFrame(0.01f);
+}
