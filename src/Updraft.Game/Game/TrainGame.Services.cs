@@ -1,3 +1,4 @@
+using Updraft.Game.Feedback;
 using Updraft.Platform;
 
 namespace Updraft.Game.Game;
@@ -23,11 +24,7 @@ public sealed partial class TrainGame
         _ = drone;
     }
 
-    private void PlaySound(AudioClip sound)
-    {
-        // Wired to the sound service.
-        _ = sound;
-    }
+    private static void PlaySound(AudioClip sound) => AudioPlayer.Instance?.PlaySound(sound);
 
     private void PayOut(int amount)
     {
