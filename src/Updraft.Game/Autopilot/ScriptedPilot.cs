@@ -135,7 +135,8 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         input.SetAxis("Aileron", s.Aileron);
     }
 
-    internal static string Format(Vector3 p) => $"({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
+    /// <summary>A position as the autopilot's log lines write it.</summary>
+    public static string Format(Vector3 p) => $"({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
 
     public void Dispose()
     {
