@@ -23,6 +23,7 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     private Goal? currentGoal;
     private float bestDistance;
     private float sinceProgress;
+    private float upsetFor;
 
     /// <summary>Flies the level now running and every level loaded later, with the mission <paramref name="missionFor"/> makes for it.</summary>
     public ScriptedPilot(Engine engine, Func<Engine, IMission?> missionFor)
@@ -86,6 +87,8 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         hasLast = true;
         var state = new DroneState(position, velocity, t.Rotation);
 
+        if (Upset(state, dt)) return;
+
         var sticks = StickCommand.Centred;
         if (mission.TryGetGoal(state, out var goal))
         {
@@ -99,6 +102,23 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
             sticks = Cascade.Steer(state, new Setpoint(position, 0, mission.Limits.VerticalSpeed), mission.Limits);
         }
         Write(sticks);
+    }
+
+    /// <summary>Seconds on its side or upside down (after a crash) before the pilot presses "Reset".</summary>
+    public const float ResetAfter = 2f;
+
+    // A drone knocked over cannot fly itself out; a player would press the reset button.
+    private bool Upset(in DroneState state, float dt)
+    {
+        upsetFor = state.TiltDegrees > 75f ? upsetFor + dt : 0f;
+        if (upsetFor < ResetAfter) return false;
+        upsetFor = 0;
+        hasLast = false;
+        currentGoal = null;
+        engine.Input.Press("Reset");
+        engine.Log.Warning($"Autopilot: the drone was knocked over at {Format(state.Position)}; pressed Reset.");
+        Write(StickCommand.Centred);
+        return true;
     }
 
     // Gives a goal up when the drone stops getting closer (wedged on a ledge, goal inside a wall).
