@@ -63,7 +63,8 @@ public sealed class AdsManager : Component
         if (dntDestroyOnLoad)
         {
             Owner.KeepAcrossLevels();
-            if (Instance is { IsDestroyed: false } && Instance != this)
+            // A facade of another engine (a finished test in the same process) does not count.
+            if (Instance is { IsDestroyed: false } other && other != this && other.Owner.Scene.Engine == Owner.Scene.Engine)
             {
                 // At once, so the copy's provider never starts the SDK a second time.
                 Owner.DestroyNow();

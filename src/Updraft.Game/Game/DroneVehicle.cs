@@ -22,6 +22,9 @@ public sealed class DroneVehicle : Component
     /// <summary>Largest steering angle either way, degrees.</summary>
     public float maxSteerAngle = 40f;
 
+    /// <summary>A step faster than this is a teleport (reset, respawn zone), not flight, metres per second.</summary>
+    public float teleportSpeed = 80f;
+
     private Vector3 startPosition;
     private Quaternion startRotation = Quaternion.Identity;
     private Vector3 lastPosition;
@@ -44,8 +47,6 @@ public sealed class DroneVehicle : Component
     {
         startPosition = Transform.Position;
         startRotation = Transform.Rotation;
-        // Game code that teleports the drone (reset, respawn zones) must not read as a burst of speed.
-        Transform.PoseWritten += ForgetLastPose;
     }
 
     // The drone that is switched on is the one the game reads and resets.
@@ -53,8 +54,6 @@ public sealed class DroneVehicle : Component
     {
         if (TrainGame.Instance != null) TrainGame.Instance.carController = this;
     }
-
-    protected override void OnDestroyed() => Transform.PoseWritten -= ForgetLastPose;
 
     protected override void OnDisabled()
     {
@@ -69,7 +68,9 @@ public sealed class DroneVehicle : Component
         var dt = Time.DeltaTime;
         var position = Transform.Position;
         var yaw = Transform.EulerAngles.Y;
-        if (hasLast && dt > 0) Measure(position - lastPosition, Rotations.DeltaAngle(lastYaw, yaw), dt);
+        // A teleport must not read as a burst of speed (nor as metres flown in the fuel mode).
+        var moved = position - lastPosition;
+        if (hasLast && dt > 0 && moved.Length() <= teleportSpeed * dt) Measure(moved, Rotations.DeltaAngle(lastYaw, yaw), dt);
         lastPosition = position;
         lastYaw = yaw;
         hasLast = true;
@@ -79,6 +80,7 @@ public sealed class DroneVehicle : Component
     public void ResetToStart()
     {
         Transform.SetPositionAndRotation(startPosition, startRotation);
+        hasLast = false;
         Speed = 0;
         Gear = 0;
         SteerAngle = 0;
@@ -102,6 +104,4 @@ public sealed class DroneVehicle : Component
         Gear = GearFor(Speed, gearBandWidth, maxGear);
         SteerAngle = Math.Clamp(yawDegrees / dt * steerPerYawRate, -maxSteerAngle, maxSteerAngle);
     }
-
-    private void ForgetLastPose(Transform _) => hasLast = false;
 }

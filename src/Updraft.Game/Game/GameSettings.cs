@@ -27,7 +27,7 @@ public sealed class GameSettings : Component
     {
         if (dontDestroy)
         {
-            if (Instance is { IsDestroyed: false }) Owner.Destroy();
+            if (IsLiveInstance(Instance)) Owner.Destroy();
             else
             {
                 Instance = this;
@@ -42,6 +42,9 @@ public sealed class GameSettings : Component
     {
         if (Instance == this) Instance = null;
     }
+
+    // An instance left by another engine (a finished test, a tool) does not count as the surviving one.
+    private bool IsLiveInstance(GameSettings? other) => other is { IsDestroyed: false } && other.Owner.Scene.Engine == Owner.Scene.Engine;
 
     /// <summary>Hook for a banner advert (none here).</summary>
     public void ReloadNormalBanner()

@@ -39,7 +39,7 @@ public sealed class LoadingScreen : Component
         if (dontDestroy)
         {
             Owner.KeepAcrossLevels();
-            if (Instance is { IsDestroyed: false }) Owner.Destroy();
+            if (IsLiveInstance(Instance)) Owner.Destroy();
             else Instance = this;
         }
         else Instance = this;
@@ -51,6 +51,9 @@ public sealed class LoadingScreen : Component
     {
         if (Instance == this) Instance = null;
     }
+
+    // An instance left by another engine (a finished test, a tool) does not count as the surviving one.
+    private bool IsLiveInstance(LoadingScreen? other) => other is { IsDestroyed: false } && other.Owner.Scene.Engine == Owner.Scene.Engine;
 
     protected override void OnFrame()
     {

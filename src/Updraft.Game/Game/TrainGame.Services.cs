@@ -1,3 +1,4 @@
+using Updraft.Game.Feedback;
 using Updraft.Platform;
 
 namespace Updraft.Game.Game;
@@ -23,11 +24,11 @@ public sealed partial class TrainGame
         _ = drone;
     }
 
-    private void PlaySound(AudioClip sound)
-    {
-        // Wired to the sound service.
-        _ = sound;
-    }
+    private static void PlaySound(AudioClip sound) => AudioPlayer.Instance?.PlaySound(sound);
 
-    private void PayOut(int amount) => Engine.Log.Info($"Game over: {amount} coins earned.");
+    private void PayOut(int amount)
+    {
+        Engine.Log.Info($"Game over: {amount} coins earned.");
+        Rewards.RewardedVideoController.Instance?.AddCurrency(amount);
+    }
 }

@@ -16,8 +16,8 @@ public static class GamePictures
 
     private static readonly Lazy<Picture> FuelOnPicture = new(() => Jerrycan("fuel_on", UiStyle.Accent, Color4.FromHex(0x7A4A00)));
     private static readonly Lazy<Picture> FuelOffPicture = new(() => Jerrycan("fuel_off", Color4.FromHex(0x3A4654), Color4.FromHex(0x232C36)));
-    private static readonly Lazy<Picture> DroneViewPicture = new(() => CameraIcon("camera_drone", "DRONE", UiStyle.Sky));
-    private static readonly Lazy<Picture> TowerViewPicture = new(() => CameraIcon("camera_tower", "TOWER", UiStyle.Accent));
+    private static readonly Lazy<Picture> ChaseViewPicture = new(() => CameraIcon("camera_chase", "CHASE", UiStyle.Sky));
+    private static readonly Lazy<Picture> FpvViewPicture = new(() => CameraIcon("camera_fpv", "FPV", UiStyle.Accent));
     private static readonly Lazy<Picture> DialPicture = new(Dial);
     private static readonly Lazy<Picture> NeedlePicture = new(Needle);
 
@@ -30,11 +30,11 @@ public static class GamePictures
     /// <summary>A used spare tank.</summary>
     public static Picture FuelOff => FuelOffPicture.Value;
 
-    /// <summary>The camera button while the drone's own camera is in use.</summary>
-    public static Picture DroneView => DroneViewPicture.Value;
+    /// <summary>The camera button while the chase view is in use.</summary>
+    public static Picture ChaseView => ChaseViewPicture.Value;
 
-    /// <summary>The camera button while the tower camera is in use.</summary>
-    public static Picture TowerView => TowerViewPicture.Value;
+    /// <summary>The camera button while the FPV view is in use.</summary>
+    public static Picture FpvView => FpvViewPicture.Value;
 
     /// <summary>The speedometer face.</summary>
     public static Picture SpeedDial => DialPicture.Value;

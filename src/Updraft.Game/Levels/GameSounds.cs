@@ -9,19 +9,24 @@ namespace Updraft.Game.Levels;
 public static class GameSounds
 {
     /// <summary>Name of the beep of the number steps.</summary>
-    public const string TickName = "countdown_tick";
+    public const string TickName = "countdown_beep";
 
     /// <summary>Name of the start step's sound.</summary>
-    public const string GoName = "countdown_go";
+    public const string GoName = "start_horn";
+
+    /// <summary>Name of the pick-up sound.</summary>
+    public const string PickUpName = "pickup_chime";
 
     /// <summary>Index 0 the start sound, index 1 the number beep.</summary>
-    public static AudioClip[] Countdown(Engine engine) => [Find(engine, GoName, 880, 0.45f), Find(engine, TickName, 587, 0.18f)];
+    public static AudioClip[] Countdown(Engine engine) => [Find(engine, GoName), Find(engine, TickName)];
 
-    private static AudioClip Find(Engine engine, string name, float hertz, float seconds)
+    /// <summary>The clip of that name from the "Sounds" folder, or a short tone standing in for it.</summary>
+    public static AudioClip Find(Engine engine, string name)
     {
         foreach (var clip in engine.Resources.LoadFolder<AudioClip>("Sounds"))
             if (clip.Name == name) return clip;
-        return Tone(name, hertz, seconds);
+        engine.Log.Warning($"The sound \"{name}\" is missing from the Sounds folder; a plain tone stands in.");
+        return Tone(name, 660, 0.2f);
     }
 
     /// <summary>A sine tone with a quick attack and a soft decay.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Game;
+using Updraft.Game.Levels.City;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -11,16 +12,12 @@ public static class LevelSelectLevel
 
     public static void Build(Scene scene, Engine engine)
     {
-        var r = scene.Render;
-        r.FogColor = new Color4(0.74f, 0.81f, 0.88f);
-        r.FogDensity = 0.004f;
-        r.SkyColor = new Color4(0.30f, 0.52f, 0.85f);
-        PlaceholderCity.Build(scene.CreateObject("City"));
+        var city = CityBuilder.Build(scene, engine);
 
-        var camera = scene.CreateObject("Menu Camera", new Vector3(0, 45, 90));
-        camera.AddComponent(new Camera { FieldOfView = 60 });
+        var camera = scene.CreateObject("Menu Camera");
+        camera.AddComponent(new Camera { FieldOfView = 60, FarClip = 2500 });
         camera.AddComponent(new AudioListener());
-        camera.AddComponent(new OrbitCamera());
+        camera.AddComponent(new OrbitCamera { centre = city.DroneStartPosition, radius = 260, height = 150 });
 
         var canvas = Ui.Canvas(scene, "Level Select", 10);
         Ui.Label(canvas, "Title", "UPDRAFT", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 90), 84, UiStyle.Accent);
@@ -37,7 +34,7 @@ public static class LevelSelectLevel
             Ui.Paragraph(card, "Description", mode.Description, 26, new Vector2(0.5f, 0), new Vector2(0, 186), 340, UiStyle.Small, UiStyle.TextDim);
             buttons[i] = Ui.LevelButton(card, "Play", "PLAY", mode.LevelName, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(250, 72));
         }
-        Ui.Label(canvas, "Keys", "\u2190 \u2192: choose   Enter: play", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(700, 30), UiStyle.Small, UiStyle.TextDim);
+        Ui.Label(canvas, "Keys", "\u2190 \u2192: choose   Enter: play", new Vector2(0.5f, 1), new Vector2(0, -26 - AdOverlay.BannerSize.Y), new Vector2(700, 30), UiStyle.Small, UiStyle.TextDim);
         canvas.AddComponent(new ButtonFocus { buttons = buttons, normal = UiStyle.ButtonFace, focused = UiStyle.AccentDark });
 
         var settings = scene.CreateObject("GameSettings");

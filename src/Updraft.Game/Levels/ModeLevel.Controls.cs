@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Game;
+using Updraft.Game.Pilot;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -10,8 +11,7 @@ public static partial class ModeLevel
     private static void BuildControls(SceneObject hud, TrainGame game, GameUIController ui, ButtonShortcuts shortcuts)
     {
         var controls = Ui.Group(hud, "Flight Controls");
-        var sticks = Ui.Group(controls, "Stick Controls");
-        OnScreenSticks.Build(sticks);
+        var sticks = OnScreenSticksBuilder.Build(controls, "Stick Controls").Root;
         var tilt = Ui.Group(controls, "Tilt Controls", active: false);
         var note = Ui.Panel(tilt, "No Sensor", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 56), UiStyle.Panel).Owner;
         Ui.Label(note, "Text", "No tilt sensor here: fly with the keys or a gamepad", Centre, Vector2.Zero, new Vector2(540, 56), UiStyle.Small, UiStyle.TextDim);

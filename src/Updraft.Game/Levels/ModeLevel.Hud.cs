@@ -13,9 +13,10 @@ public static partial class ModeLevel
     private static SceneObject BuildHud(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts)
     {
         var hud = Ui.Group(canvas, "Game Screen", active: false);
+        // On the canvas, which is active from the start: the game manager takes the HUD before its first frame.
         var ui = new GameUIController { speedometerAngles = new Vector2(132, -132) };
 
-        BuildClock(hud, game);
+        if (setup.Mode is GameType.CollectedItem or GameType.Checkpoints) BuildClock(hud, game);
         game.collectedItemContainer = BuildCollectedPanel(hud);
         game.distanceContainer = BuildDistancePanel(hud, game, ui);
         game.checkpointContainer = BuildCheckpointPanel(hud, game);
@@ -24,7 +25,7 @@ public static partial class ModeLevel
         BuildControls(hud, game, ui, shortcuts);
         BuildCountdown(hud, game);
         hud.AddComponent(new HudFeed());
-        hud.AddComponent(ui);
+        canvas.AddComponent(ui);
         return hud;
     }
 
@@ -84,8 +85,9 @@ public static partial class ModeLevel
 
     private static void BuildSpeedometer(SceneObject hud, GameUIController ui)
     {
-        var dial = Ui.Image(hud, "Speedometer", GamePictures.SpeedDial, BottomRight, new Vector2(-24, -24), new Vector2(210, 210)).Owner;
-        var needle = Ui.Image(dial, "Needle", GamePictures.SpeedNeedle, Centre, Vector2.Zero, new Vector2(22, 176));
+        // Bottom centre, between the two stick pads.
+        var dial = Ui.Image(hud, "Speedometer", GamePictures.SpeedDial, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(190, 190)).Owner;
+        var needle = Ui.Image(dial, "Needle", GamePictures.SpeedNeedle, Centre, Vector2.Zero, new Vector2(20, 160));
         needle.RotateWithTransform = true;
         ui.speedometerSprite = needle.Transform;
         ui.gearLabel = Ui.Label(dial, "Gear", "P", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(80, 44), 40, UiStyle.Text);
@@ -94,14 +96,15 @@ public static partial class ModeLevel
 
     private static void BuildButtons(SceneObject hud, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts)
     {
-        var camera = Ui.Image(hud, "Camera Button", GamePictures.DroneView, TopRight, new Vector2(-24, 20), new Vector2(96, 96));
+        // The right column: camera, boost and reset under one another, clear of the stick pads.
+        var camera = Ui.Image(hud, "Camera Button", GamePictures.ChaseView, TopRight, new Vector2(-24, 20), new Vector2(96, 96));
         camera.Interactable = true;
-        camera.Owner.AddComponent(new SwitchCamera { outside = GamePictures.DroneView, inside = GamePictures.TowerView });
+        camera.Owner.AddComponent(new SwitchCamera { outside = GamePictures.ChaseView, inside = GamePictures.FpvView });
 
-        var boost = Ui.Button(hud, "Boost Button", "BOOST", BottomRight, new Vector2(-250, -40), new Vector2(150, 70), UiStyle.AccentDark, UiStyle.Body);
+        var boost = Ui.Button(hud, "Boost Button", "BOOST", TopRight, new Vector2(-24, 132), new Vector2(150, 66), UiStyle.AccentDark, UiStyle.Body);
         boost.Owner.AddComponent(new BoostButton());
 
-        var reset = Ui.Button(hud, "Reset Button", "RESET", BottomRight, new Vector2(-250, -124), new Vector2(150, 60), UiStyle.ButtonFace, UiStyle.Small);
+        var reset = Ui.Button(hud, "Reset Button", "RESET", TopRight, new Vector2(-24, 210), new Vector2(150, 54), UiStyle.ButtonFace, UiStyle.Small);
         reset.Clicked += () => TrainGame.Instance?.ResetCar();
         shortcuts.Bind("Reset", reset);
         // With a countdown the reset button appears with the start picture.

@@ -18,7 +18,8 @@ public static partial class ModeLevel
         var levels = Ui.LevelButton(screen, "Levels Button", "Levels", GameLevels.LevelSelect, TopRight, new Vector2(-24, 20), new Vector2(170, 60));
         shortcuts.Bind(ButtonShortcuts.Levels, levels);
 
-        var card = Ui.Panel(screen, "Drone Card", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(760, 210), UiStyle.Panel).Owner;
+        // Above the banner strip at the bottom centre.
+        var card = Ui.Panel(screen, "Drone Card", new Vector2(0.5f, 1), new Vector2(0, -24 - AdOverlay.BannerSize.Y), new Vector2(760, 210), UiStyle.Panel).Owner;
         var name = Ui.Label(card, "Drone Name", DroneModels.Looks[0].Name, TopCentre, new Vector2(0, 14), new Vector2(420, 60), 52, UiStyle.Text);
         var tagline = Ui.Label(card, "Tagline", DroneModels.Looks[0].Tagline, TopCentre, new Vector2(0, 74), new Vector2(420, 30), UiStyle.Small, UiStyle.TextDim);
         card.AddComponent(new SelectionCaption
@@ -31,7 +32,7 @@ public static partial class ModeLevel
         var left = Ui.Button(card, "Previous", "<", new Vector2(0, 0.5f), new Vector2(22, -20), new Vector2(90, 90), UiStyle.ButtonFace, 48);
         var right = Ui.Button(card, "Next", ">", new Vector2(1, 0.5f), new Vector2(-22, -20), new Vector2(90, 90), UiStyle.ButtonFace, 48);
         var start = Ui.Button(card, "Start", "START", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(300, 72), UiStyle.AccentDark, UiStyle.Heading);
-        Ui.Label(screen, "Keys", "Enter: start   \u2190 \u2192: choose drone   L: levels", new Vector2(0.5f, 1), new Vector2(0, -244), new Vector2(700, 28), UiStyle.Small, UiStyle.TextDim);
+        Ui.Label(screen, "Keys", "Enter: start   \u2190 \u2192: choose drone   L: levels", new Vector2(0.5f, 1), new Vector2(0, -244 - AdOverlay.BannerSize.Y), new Vector2(700, 28), UiStyle.Small, UiStyle.TextDim);
         left.Clicked += select.SwitchLeft;
         right.Clicked += select.SwitchRight;
         start.Clicked += select.Load;
@@ -50,7 +51,7 @@ public static partial class ModeLevel
         var coins = Ui.Label(panel, "Coins", "", TopCentre, new Vector2(0, 200), new Vector2(620, 60), 50, UiStyle.Good);
         var again = Ui.LevelButton(panel, "Play Again", "Play again", setup.LevelName, new Vector2(0.5f, 1), new Vector2(-140, -34), new Vector2(250, 72), UiStyle.AccentDark);
         var levels = Ui.LevelButton(panel, "Levels", "Levels", GameLevels.LevelSelect, new Vector2(0.5f, 1), new Vector2(140, -34), new Vector2(250, 72));
-        Ui.Label(screen, "Keys", "Enter: play again   L: levels", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(600, 28), UiStyle.Small, UiStyle.TextDim);
+        Ui.Label(screen, "Keys", "Enter: play again   L: levels", new Vector2(0.5f, 1), new Vector2(0, -40 - AdOverlay.BannerSize.Y), new Vector2(600, 28), UiStyle.Small, UiStyle.TextDim);
         screen.AddComponent(new EndGameSummary { resultLabel = result, currencyLabel = coins });
         shortcuts.Bind(ButtonShortcuts.Confirm, again).Bind(ButtonShortcuts.Levels, levels);
         return screen;

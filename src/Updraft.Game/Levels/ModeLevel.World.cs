@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Game;
+using Updraft.Game.Levels.City;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -7,22 +8,27 @@ namespace Updraft.Game.Levels;
 // What each mode places in the world: rings and the arrow for the checkpoint race.
 public static partial class ModeLevel
 {
-    private static SceneObject BuildModeWorld(Scene scene, TrainGame game, ModeLevelSetup setup)
+    private static SceneObject BuildModeWorld(Scene scene, TrainGame game, ModeLevelSetup setup, CityMap city)
     {
         var world = scene.CreateObject("Game World");
-        if (setup.Mode == GameType.Checkpoints) BuildCheckpoints(scene, world, game, setup);
+        if (setup.Mode == GameType.Checkpoints) BuildCheckpoints(scene, world, game, setup, city);
         world.SetActive(false);
         return world;
     }
 
-    private static void BuildCheckpoints(Scene scene, SceneObject world, TrainGame game, ModeLevelSetup setup)
+    private static void BuildCheckpoints(Scene scene, SceneObject world, TrainGame game, ModeLevelSetup setup, CityMap city)
     {
         var rings = new List<SceneObject>();
-        for (var i = 0; i < setup.Checkpoints.Count; i++)
+        var spots = city.CheckpointSpots.Take(Math.Min(setup.CheckpointCount, city.CheckpointSpots.Count)).ToList();
+        var previous = city.DroneStartPosition;
+        for (var i = 0; i < spots.Count; i++)
         {
-            var (position, heading) = setup.Checkpoints[i];
+            var position = spots[i];
             var gate = world.CreateChild("Checkpoint " + (i + 1), position);
-            gate.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(0, heading, 0));
+            // Each ring faces the way the drone comes from, so it is flown through square on.
+            var along = position - previous;
+            previous = position;
+            gate.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(0, MathF.Atan2(along.X, along.Z) * Rotations.Rad2Deg, 0));
             var ring = gate.CreateChild("Ring");
             ring.Transform.LocalScale = new Vector3(7, 7, 7);
             ring.AddComponent(new MeshRenderer { Shape = MeshShape.Ring, Color = UiStyle.Accent, Unlit = true, IgnoreFog = true });

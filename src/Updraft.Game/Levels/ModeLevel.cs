@@ -1,5 +1,9 @@
 using System.Numerics;
+using Updraft.Game.Feedback;
 using Updraft.Game.Game;
+using Updraft.Game.Levels.City;
+using Updraft.Game.Pilot;
+using Updraft.Game.Rewards;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -15,9 +19,9 @@ public static partial class ModeLevel
     /// <summary>Builds the level described by <paramref name="setup"/> into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene, Engine engine, ModeLevelSetup setup)
     {
-        Sky(scene);
-        var city = scene.CreateObject("City");
-        PlaceholderCity.Build(city);
+        var city = CityBuilder.Build(scene, engine);
+        var start = city.DroneStartPosition;
+        scene.CreateObject("Sound Service").AddComponent(new AudioPlayer());
 
         var settings = scene.CreateObject("GameSettings");
         settings.AddComponent(new GameSettings());
@@ -41,52 +45,40 @@ public static partial class ModeLevel
             countDownSounds = GameSounds.Countdown(engine),
         };
 
-        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, setup.Start)).ToArray();
-        game.gameWorld = BuildModeWorld(scene, game, setup);
-        BuildGameCameras(scene, game, setup);
+        game.pickUpItemSound = GameSounds.Find(engine, GameSounds.PickUpName);
+        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, start)).ToArray();
+        game.gameWorld = BuildModeWorld(scene, game, setup, city);
+        BuildGameCameras(scene, game, city);
 
         var canvas = Ui.Canvas(scene, "Screens", 10);
         var select = new TrainSelect();
         var shortcuts = new ButtonShortcuts();
-        select.select3dContainer = BuildPedestal(scene, setup, select);
+        select.select3dContainer = BuildPedestal(scene, start, select);
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
         select.gameContainer = BuildHud(canvas, game, setup, shortcuts);
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);
+        RewardsSetup.Build(scene, engine, select);
 
         LoadingOverlay.Build(scene);
         manager.AddComponent(game);
     }
 
-    private static void Sky(Scene scene)
+    private static void BuildGameCameras(Scene scene, TrainGame game, CityMap city)
     {
-        var r = scene.Render;
-        r.FogColor = new Color4(0.74f, 0.81f, 0.88f);
-        r.FogDensity = 0.004f;
-        r.SkyColor = new Color4(0.30f, 0.52f, 0.85f);
+        // The rig cycles chase, FPV and tower with "CameraSwitch"; the HUD's camera button swaps chase and FPV.
+        var tower = city.Rooftops.Count > 0 ? city.Rooftops[0].Center + new Vector3(0, 4, 0) : city.DroneStartPosition + new Vector3(30, 30, -30);
+        var rig = CameraRigBuilder.Build(scene, tower);
+        rig.Root.AddComponent(new AudioListener());
+        game.droneCameras = rig.Root;
+        game.vehicleCamera = rig.Chase.Owner;
+        game.subVehicleCamera = rig.Fpv.Owner;
     }
 
-    private static void BuildGameCameras(Scene scene, TrainGame game, ModeLevelSetup setup)
+    private static SceneObject BuildPedestal(Scene scene, Vector3 start, TrainSelect select)
     {
-        // The chase view behind the drone and the tower view from a rooftop; the camera button swaps them.
-        var chase = scene.CreateObject("Chase Camera", setup.Start + new Vector3(0, 1.6f, -4.5f));
-        chase.AddComponent(new Camera { FieldOfView = 70, Priority = 5 });
-        chase.AddComponent(new AudioListener());
-        chase.AddComponent(new FollowCamera());
-        chase.SetActive(false);
-        game.vehicleCamera = chase;
-
-        var tower = scene.CreateObject("Tower Camera", new Vector3(38, 34, -42));
-        tower.AddComponent(new Camera { FieldOfView = 55, Priority = 6 });
-        tower.AddComponent(new FollowCamera { fixedPosition = true });
-        tower.SetActive(false);
-        game.subVehicleCamera = tower;
-    }
-
-    private static SceneObject BuildPedestal(Scene scene, ModeLevelSetup setup, TrainSelect select)
-    {
-        var root = scene.CreateObject("Selection Display", setup.Start);
+        var root = scene.CreateObject("Selection Display", start);
         var plinth = root.CreateChild("Pedestal", new Vector3(0, 0.15f, 0));
         plinth.Transform.LocalScale = new Vector3(1.6f, 0.3f, 1.6f);
         plinth.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Color = Color4.FromHex(0x2A3646) });
@@ -103,7 +95,7 @@ public static partial class ModeLevel
 
         // Looking a little below the drone puts it in the upper middle of the screen, clear of the drone card.
         var cam = root.CreateChild("Selection Camera", new Vector3(0, 1.5f, -3.4f));
-        cam.Transform.LookAt(setup.Start + new Vector3(0, 0.05f, 0), Vector3.UnitY);
+        cam.Transform.LookAt(start + new Vector3(0, 0.05f, 0), Vector3.UnitY);
         cam.AddComponent(new Camera { FieldOfView = 50, Priority = 20 });
         cam.AddComponent(new AudioListener());
         return root;

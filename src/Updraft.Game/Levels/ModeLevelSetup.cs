@@ -1,4 +1,3 @@
-using System.Numerics;
 using Updraft.Game.Game;
 
 namespace Updraft.Game.Levels;
@@ -32,9 +31,6 @@ public sealed record ModeLevelSetup
     /// <summary>Spare tanks held at the start (0..3).</summary>
     public int SpareTanks { get; init; }
 
-    /// <summary>Checkpoint ring centres in passing order, with the heading each ring faces (degrees).</summary>
-    public IReadOnlyList<(Vector3 Position, float Heading)> Checkpoints { get; init; } = [];
-
-    /// <summary>Where the drone starts.</summary>
-    public Vector3 Start { get; init; } = new(0, 0.3f, 0);
+    /// <summary>How many of the city's checkpoint spots the race uses, in the city's order.</summary>
+    public int CheckpointCount { get; init; }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Updraft.Game.Game;
 
 namespace Updraft.Game.Levels;
@@ -35,14 +34,6 @@ public static class ModeLevels
         Description = "Fly through the glowing rings in order. The arrow shows the way.",
         Mode = GameType.Checkpoints,
         ClockCountsUp = true,
-        Checkpoints =
-        [
-            (new Vector3(0, 6, 30), 0),
-            (new Vector3(0, 10, 75), 0),
-            (new Vector3(40, 12, 90), 90),
-            (new Vector3(90, 9, 90), 90),
-            (new Vector3(90, 14, 40), 180),
-            (new Vector3(45, 8, 0), 270),
-        ],
+        CheckpointCount = 8,
     };
 }

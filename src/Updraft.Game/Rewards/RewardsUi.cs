@@ -102,18 +102,20 @@ public static class RewardsUi
     {
         var button = parent.CreateChild("Hourly Reward").AddComponent(new Button
         {
-            Anchor = anchor, Pivot = anchor, Offset = offset, Size = new Vector2(150, 150), Color = Face, Caption = "",
+            Anchor = anchor, Pivot = anchor, Offset = offset, Size = new Vector2(150, 150), Color = PanelColor.WithAlpha(0.8f), Caption = "",
         });
         var o = button.Owner;
-        var effect = o.CreateChild("Ready Glow");
-        effect.AddComponent(new ImageWidget { Size = new Vector2(170, 170), Color = Accent.WithAlpha(0.35f), Interactable = false });
-        effect.AddComponent(new ScaleTween { From = new Vector3(0.9f, 0.9f, 1), To = new Vector3(1.05f, 1.05f, 1), Duration = 0.8f, PingPong = true });
-        Label(effect, "Ready", "FREE!", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 50), 40, Accent);
-
+        o.CreateChild("Track").AddComponent(new ImageWidget { Sprite = RewardPictures.Ring, Size = new Vector2(124, 124), Color = new Color4(1, 1, 1, 0.15f), Interactable = false });
         var ring = o.CreateChild("Charge").AddComponent(new ImageWidget
         {
-            Size = new Vector2(120, 120), Color = Accent, Fill = FillMethod.Radial, FillAmount = 0, Interactable = false,
+            Sprite = RewardPictures.Ring, Size = new Vector2(124, 124), Color = Accent, Fill = FillMethod.Radial, FillAmount = 0, Interactable = false,
         });
+        var effect = o.CreateChild("Ready Glow");
+        effect.AddComponent(new ImageWidget { Sprite = RewardPictures.Glow, Size = new Vector2(190, 190), Color = Accent, Interactable = false });
+        effect.AddComponent(new ScaleTween { From = new Vector3(0.9f, 0.9f, 1), To = new Vector3(1.05f, 1.05f, 1), Duration = 0.8f, PingPong = true });
+        effect.CreateChild("Coin").AddComponent(new ImageWidget { Sprite = RewardPictures.Coin, Size = new Vector2(80, 80), Interactable = false });
+        Label(effect, "Ready", "FREE!", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(150, 50), 34, Color4.White);
+
         var timer = Label(o, "Time Left", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 44), 32, Color4.White);
         Label(o, "Caption", "+300 COINS", new Vector2(0.5f, 1), new Vector2(0, 8), new Vector2(190, 30), 22, Color4.White, TextAlign.Center, new Vector2(0.5f, 0));
 
@@ -147,8 +149,8 @@ public static class RewardsUi
         });
         box.Owner.CreateChild("Coin").AddComponent(new ImageWidget
         {
-            Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), Offset = new Vector2(12, 0), Size = new Vector2(40, 40),
-            Color = Accent, Fill = FillMethod.Radial, Interactable = false,
+            Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), Offset = new Vector2(12, 0), Size = new Vector2(42, 42),
+            Sprite = RewardPictures.Coin, Interactable = false,
         });
         return Label(box.Owner, "Balance", "0", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(150, 50), 36, Color4.White, TextAlign.Right, new Vector2(1, 0.5f));
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Updraft.Platform;
 
 namespace Updraft.Game.World;
@@ -32,6 +33,8 @@ public sealed class ActivateOnCollision : Component
     /// <summary>Removed instead of this object when set (a parent grouping several parts).</summary>
     public SceneObject? holder;
 
+    private const float CoarseBotReach = 8f;
+
     private AudioSource? aSource;
     private bool active;
 
@@ -51,6 +54,26 @@ public sealed class ActivateOnCollision : Component
         }
         rBody ??= GetComponent<Rigidbody>();
         triggerCol = Owner.AddComponent(new SphereCollider { IsTrigger = true, Radius = triggerRadius });
+    }
+
+    protected override void OnFrame()
+    {
+        // The physics engine pairs no two kinematic bodies, so a frozen prop never hears of a car
+        // through its sphere: it looks for the traffic itself until it is released.
+        if (triggerCol == null || triggerCol.IsDestroyed || Traffic.Instance == null) return;
+        var routes = Traffic.Instance.Routes;
+        var centre = Transform.Position;
+        for (var r = 0; r < routes.Count; r++)
+        {
+            var bots = routes[r].itemList;
+            for (var b = 0; b < bots.Count; b++)
+            {
+                var bot = bots[b];
+                if (bot.IsDestroyed || !bot.ActiveInHierarchy || !BotReaches(bot, centre)) continue;
+                OnTriggerEntered(new ContactInfo(bot, bot.GetComponent<Collider>(), centre, Vector3.Zero, 0));
+                return;
+            }
+        }
     }
 
     protected override void OnTriggerEntered(ContactInfo other)
@@ -74,6 +97,21 @@ public sealed class ActivateOnCollision : Component
         aSource = null;
         triggerCol = null;
         active = false;
+    }
+
+    /// <summary>True when the bot's box comes within the sphere's radius of <paramref name="centre"/>.</summary>
+    private bool BotReaches(SceneObject bot, Vector3 centre)
+    {
+        var reach = triggerRadius * MathF.Max(Transform.LossyScale.X, MathF.Max(Transform.LossyScale.Y, Transform.LossyScale.Z));
+        var offset = centre - bot.Transform.Position;
+        // Cheap rejection first: no bot is longer than a bus.
+        if (offset.LengthSquared() > (reach + CoarseBotReach) * (reach + CoarseBotReach)) return false;
+        var box = bot.GetComponent<BoxCollider>();
+        if (box == null) return offset.Length() <= reach;
+        var local = bot.Transform.InverseTransformPoint(centre) - box.Center;
+        var half = box.Size * 0.5f;
+        var nearest = Vector3.Clamp(local, -half, half);
+        return Vector3.Distance(local, nearest) <= reach;
     }
 
     private static bool IsActivator(ContactInfo other) => other.CompareTag("Player") || other.CompareTag("AICars");

@@ -22,10 +22,24 @@ public sealed class Traffic : Component
     /// </summary>
     public SceneObject[] botsPrefabs = [];
 
+    private List<WaypointRoute> routes = new();
+
+    /// <summary>The routes that run under this registry (they join before their first frame).</summary>
+    public IReadOnlyList<WaypointRoute> Routes => routes;
+
+    internal void Join(WaypointRoute route)
+    {
+        if (!routes.Contains(route)) routes.Add(route);
+    }
+
+    internal void Leave(WaypointRoute route) => routes.Remove(route);
+
     /// <summary>A template picked uniformly at random.</summary>
     public SceneObject GetRandomBotPrefab() => botsPrefabs[Engine.Random.Range(0, botsPrefabs.Length)];
 
     protected override void OnCreated() => Instance = this;
+
+    protected override void OnCloned() => routes = new List<WaypointRoute>();
 
     protected override void OnDestroyed()
     {

@@ -28,7 +28,13 @@ public sealed class WaypointRoute : Component
 
     protected override void OnCreated() => currentCircuit = GetComponent<RoutePath>();
 
-    protected override void OnFirstFrame() => gs = Traffic.Instance;
+    protected override void OnFirstFrame()
+    {
+        gs = Traffic.Instance;
+        gs?.Join(this);
+    }
+
+    protected override void OnDestroyed() => gs?.Leave(this);
 
     protected override void OnFrame()
     {

@@ -3,16 +3,18 @@ using System.Numerics;
 namespace Updraft.Platform;
 
 /// <summary>
-/// Drives its object around a <see cref="RoutePath"/> at <see cref="speed"/>: each frame it moves
-/// the distance covered along the path and turns to face the way the road runs. A bot's body is
-/// kinematic, so physics follows the transform and pushes what the bot drives into.
+/// Drives its object around a <see cref="RoutePath"/> at up to <see cref="speed"/>: each frame it
+/// moves the distance covered along the path and turns to face the way the road runs. It keeps
+/// its distance from the follower ahead on the same path, slowing to a stop behind it, so bots
+/// never drive through each other. A bot's body is kinematic: physics follows the transform and
+/// pushes whatever the bot drives into.
 /// </summary>
 /// <remarks>
 /// Motion uses scaled frame time, so traffic stops while the game is paused (time scale 0).
 /// </remarks>
 public sealed class RouteFollower : Component
 {
-    /// <summary>Driving speed along the path, metres per second.</summary>
+    /// <summary>Cruising speed along the path, metres per second.</summary>
     public float speed = 8f;
 
     /// <summary>Sideways offset from the path to the right of the driving direction, metres (keeps to a lane).</summary>
@@ -21,26 +23,43 @@ public sealed class RouteFollower : Component
     /// <summary>How quickly the heading catches up with the road, per second; 0 turns at once.</summary>
     public float turnResponse = 12f;
 
+    /// <summary>Centre-to-centre distance to the bot ahead below which this one starts to slow, metres.</summary>
+    public float followDistance = 16f;
+
+    /// <summary>Centre-to-centre distance to the bot ahead at which this one stands still, metres.</summary>
+    public float stopDistance = 9f;
+
+    /// <summary>Largest change of speed per second, m/s² (pulling away and braking).</summary>
+    public float acceleration = 6f;
+
     /// <summary>The path being followed; set it with <see cref="SetRoute"/>.</summary>
     public RoutePath? route;
 
     private float progress;
+    private float currentSpeed;
+    private Rigidbody? body;
 
     /// <summary>Distance travelled along the path from its first waypoint, wrapped into the loop.</summary>
     public float Progress => progress;
+
+    /// <summary>Speed along the path this frame, metres per second.</summary>
+    public float CurrentSpeed => currentSpeed;
 
     /// <summary>True while the follower has a path with some length to drive.</summary>
     public bool IsFollowing => route != null && !route.IsDestroyed && route.Length > 0;
 
     /// <summary>
     /// Follows <paramref name="path"/> from the point of it nearest to the bot: the bot is placed on
-    /// the path (in its lane) facing the driving direction.
+    /// the path (in its lane) facing the driving direction, at cruising speed.
     /// </summary>
     public void SetRoute(RoutePath? path)
     {
+        if (route != path) route?.Leave(this);
         route = path;
         if (path == null || path.Length <= 0) return;
+        if (!IsDestroyed) path.Join(this);
         progress = path.GetClosestDistance(Transform.Position);
+        currentSpeed = speed;
         Place(snapHeading: true);
     }
 
@@ -52,21 +71,65 @@ public sealed class RouteFollower : Component
         Place(snapHeading: true);
     }
 
+    protected internal override void OnEnabled()
+    {
+        body = GetComponent<Rigidbody>();
+        if (IsFollowing) route!.Join(this);
+    }
+
+    protected internal override void OnDisabled() => route?.Leave(this);
+
+    protected internal override void OnCloned()
+    {
+        // A clone is handed its own route by whoever made it.
+        route = null;
+        body = null;
+    }
+
     protected internal override void OnFrame()
     {
         if (!IsFollowing) return;
         var dt = Time.DeltaTime;
         if (dt <= 0) return;
-        progress = route!.GetRoutePoint(progress + speed * dt).Distance;
+        var target = speed * GapFactor();
+        var step = acceleration * dt;
+        currentSpeed = Math.Clamp(target, currentSpeed - step, currentSpeed + step);
+        if (currentSpeed < 0) currentSpeed = 0;
+        progress = route!.GetRoutePoint(progress + currentSpeed * dt).Distance;
         Place(snapHeading: false);
+    }
+
+    /// <summary>1 with a clear road, falling to 0 as the bot ahead comes within <see cref="stopDistance"/>.</summary>
+    private float GapFactor()
+    {
+        var others = route!.Followers;
+        if (others.Count < 2) return 1f;
+        var length = route.Length;
+        var nearest = float.MaxValue;
+        var myIndex = -1;
+        for (var i = 0; i < others.Count; i++)
+            if (others[i] == this) { myIndex = i; break; }
+        for (var i = 0; i < others.Count; i++)
+        {
+            var other = others[i];
+            if (other == this) continue;
+            var gap = other.progress - progress;
+            if (gap < 0) gap += length;
+            // Two bots on the same spot: the one that joined first counts as ahead.
+            if (gap == 0 && i > myIndex) continue;
+            if (gap < nearest) nearest = gap;
+        }
+        if (nearest >= followDistance) return 1f;
+        var span = MathF.Max(0.01f, followDistance - stopDistance);
+        return Math.Clamp((nearest - stopDistance) / span, 0f, 1f);
     }
 
     private void Place(bool snapHeading)
     {
         var point = route!.GetRoutePoint(progress);
         var forward = point.Direction;
-        var right = Vector3.Cross(Vector3.UnitY, forward);
         // Left-handed labels: up × forward points to the right.
+        var right = Vector3.Cross(Vector3.UnitY, forward);
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
         var target = Rotations.LookRotation(forward, Vector3.UnitY);
         var rotation = target;
@@ -75,6 +138,14 @@ public sealed class RouteFollower : Component
             var blend = 1f - MathF.Exp(-turnResponse * Time.DeltaTime);
             rotation = Quaternion.Normalize(Quaternion.Slerp(Transform.Rotation, target, blend));
         }
-        Transform.SetPositionAndRotation(point.Position + right * laneOffset, rotation);
+        var position = point.Position + right * laneOffset;
+        if (body is { IsKinematic: true })
+        {
+            // The solver meets a moving bot, not one that jumps each frame: it needs the bot's velocity
+            // to push what it drives into instead of squeezing it.
+            var dt = Time.DeltaTime;
+            body.Velocity = snapHeading || dt <= 0 ? Vector3.Zero : (position - Transform.Position) / dt;
+        }
+        Transform.SetPositionAndRotation(position, rotation);
     }
 }

@@ -24,6 +24,7 @@ public sealed class RoutePath : Component
     /// <summary>Length of one sampled step along a rounded corner, metres.</summary>
     public float arcStep = 0.75f;
 
+    private List<RouteFollower> followers = new();
     private Vector3[] fixedPoints = [];
     private Vector3[] samples = [];
     private Vector3[] tangents = [];
@@ -52,6 +53,16 @@ public sealed class RoutePath : Component
 
     /// <summary>Number of waypoints the path is built from.</summary>
     public int WaypointCount => fixedPoints.Length > 0 ? fixedPoints.Length : CountTransforms();
+
+    /// <summary>The followers driving this path now, in the order they joined.</summary>
+    public IReadOnlyList<RouteFollower> Followers => followers;
+
+    internal void Join(RouteFollower follower)
+    {
+        if (!followers.Contains(follower)) followers.Add(follower);
+    }
+
+    internal void Leave(RouteFollower follower) => followers.Remove(follower);
 
     /// <summary>Uses these positions as the waypoints instead of transforms, and rebuilds.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> points)
@@ -119,6 +130,7 @@ public sealed class RoutePath : Component
 
     protected internal override void OnCloned()
     {
+        followers = new List<RouteFollower>();
         built = false;
         samples = [];
         tangents = [];

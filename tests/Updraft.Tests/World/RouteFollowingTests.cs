@@ -102,6 +102,29 @@ public class RouteFollowingTests
         Assert.Equal(parked, bot.Transform.Position);
     }
 
+    [Fact]
+    public void A_fast_bot_queues_behind_a_slow_one_and_never_drives_through_it()
+    {
+        RouteFollower slow = null!, fast = null!;
+        var world = WorldHarness.Start(scene =>
+        {
+            var path = scene.CreateObject("route").AddComponent<RoutePath>();
+            path.SetPoints(Block);
+            slow = scene.CreateObject("bus", new Vector3(0, 0, 30)).AddComponent(new RouteFollower { speed = 5f });
+            fast = scene.CreateObject("car", new Vector3(0, 0, 14)).AddComponent(new RouteFollower { speed = 12f });
+            slow.SetRoute(path);
+            fast.SetRoute(path);
+        });
+        var closest = float.MaxValue;
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            world.Engine.RunFrame(1f / 60f);
+            closest = MathF.Min(closest, Vector3.Distance(slow.Transform.Position, fast.Transform.Position));
+        }
+        Assert.InRange(closest, fast.stopDistance * 0.9f, fast.followDistance);
+        Assert.Equal(slow.speed, fast.CurrentSpeed, 0.5f);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
