@@ -19,12 +19,13 @@ public sealed class TowerView : Component
     public float minFieldOfView = 12f;
 
     /// <summary>How wide a patch, in metres, the view keeps around the drone.</summary>
-    public float framedSize = 12f;
+    public float framedSize = 6f;
 
     /// <summary>How fast the view turns toward the drone, per second.</summary>
     public float rotationSharpness = 8f;
 
     private Camera? view;
+    private TargetPose pose;
 
     protected override void OnCreated() => view = GetComponent<Camera>();
 
@@ -32,7 +33,7 @@ public sealed class TowerView : Component
     {
         var target = rig?.target;
         if (target == null) return;
-        var toTarget = target.Transform.Position - Transform.Position;
+        var toTarget = pose.Of(target, Time).Position - Transform.Position;
         var range = toTarget.Length();
         if (range < 1e-3f) return;
         var look = Rotations.LookRotation(toTarget, Vector3.UnitY);
