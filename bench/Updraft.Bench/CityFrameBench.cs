@@ -16,7 +16,8 @@ namespace Updraft.Bench;
 /// </summary>
 internal static class CityFrameBench
 {
-    private const int Width = 1280, Height = 720, WarmFrames = 60, MeasuredFrames = 300;
+    private static readonly int Width = int.Parse(Environment.GetEnvironmentVariable("BW") ?? "1280"), Height = int.Parse(Environment.GetEnvironmentVariable("BH") ?? "720");
+    private const int WarmFrames = 60, MeasuredFrames = 300;
 
     private readonly record struct FrameFigures(double FrameMs, double P95Ms, double EngineMs, double DrawMs, double SwapMs, double DrawCalls, double StepUs);
 

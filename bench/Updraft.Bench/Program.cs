@@ -3,12 +3,14 @@ using Updraft.Bench;
 using Updraft.Bench.Flight;
 using Updraft.Bench.Suite;
 
-// `city` draws the whole city in a window (see CityFrameBench); `--quick [suite...]` prints one
-// plain table of fast measurements against same-run baselines; anything else goes to
-// BenchmarkDotNet (e.g. `--filter *Flight*`).
-IQuickSuite[] suites = [new FlightQuickSuite()];
+// `--quick` runs every quick suite into one plain table of measurements against same-run
+// baselines (`--quick flight game window` picks suites); `city` draws the whole city in a window
+// (see CityFrameBench); anything else goes to BenchmarkDotNet (e.g. `--filter *Flight*`).
+IQuickSuite[] suites = [new FlightQuickSuite(), new GameQuickSuite(), new WindowQuickSuite()];
 
 if (args.Length > 0 && args[0] == "city") return CityFrameBench.Run();
+// The frame benchmark's window lives in a child process of its own.
+if (args.Length == 2 && args[0] == FrameBench.ChildFlag) return FrameBench.RunChild(args[1]);
 
 if (args.Length > 0 && args[0] == "--quick")
 {

@@ -39,7 +39,7 @@ internal sealed class FlightScenario
         Drone = DroneFactory.Build(scene, new Vector3(0f, 3f, 0f), gravity: true);
         World = PhysicsWorld.Of(scene);
         Engine.RunFrame(0.01f);
-        Engine.Input.SetAxis("Aileron", 0.2f);
+        // Turning on the spot keeps every loop busy without drifting into the buildings.
         Engine.Input.SetAxis("Rudder", 0.3f);
     }
 

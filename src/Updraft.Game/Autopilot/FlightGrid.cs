@@ -119,20 +119,26 @@ public sealed class FlightGrid
         cells.Clear();
         for (var c = goal; c >= 0; c = cameFrom[c]) cells.Add(c);
         cells.Reverse();
-        // Keep only the corners: the farthest cell still in straight sight of the last kept one.
-        var anchor = 0;
-        while (anchor < cells.Count - 1)
+        // Keep only the corners: from the drone's own position, the farthest point of the cell path
+        // still in straight sight, and so on to the goal itself.
+        var from2 = new Vector3(from.X, height, from.Z);
+        var anchor = from2;
+        var index = 0;
+        while (index < cells.Count - 1)
         {
-            var far = anchor + 1;
+            var far = index + 1;
             for (var k = cells.Count - 1; k > far; k--)
-                if (InSight(cells[anchor], cells[k], limit)) { far = k; break; }
-            path.Add(Centre(cells[far], height));
-            anchor = far;
+                if (InSight(anchor, PointOf(k, to, height), limit)) { far = k; break; }
+            anchor = PointOf(far, to, height);
+            path.Add(anchor);
+            index = far;
         }
-        if (path.Count > 0) path.RemoveAt(path.Count - 1);
-        path.Add(to);
+        if (path.Count == 0 || path[^1] != to) path.Add(to);
         return true;
     }
+
+    // The k-th point of the cell path: cell centres, the goal itself at the end.
+    private Vector3 PointOf(int k, Vector3 to, float height) => k == cells.Count - 1 ? to : Centre(cells[k], height);
 
     private float Heuristic(int a, int b)
     {
@@ -155,16 +161,15 @@ public sealed class FlightGrid
         return -1;
     }
 
-    private bool InSight(int a, int b, float limit)
+    // Samples every quarter cell along the straight line; outside the grid is open.
+    private bool InSight(Vector3 a, Vector3 b, float limit)
     {
-        float ax = a % Width + 0.5f, az = a / Width + 0.5f, bx = b % Width + 0.5f, bz = b / Width + 0.5f;
-        var steps = (int)MathF.Ceiling(MathF.Max(MathF.Abs(bx - ax), MathF.Abs(bz - az)) * 3);
-        for (var i = 1; i < steps; i++)
+        var length = new Vector2(b.X - a.X, b.Z - a.Z).Length();
+        var steps = Math.Max(1, (int)MathF.Ceiling(length / (CellSize * 0.25f)));
+        for (var i = 0; i <= steps; i++)
         {
-            var t = (float)i / steps;
-            var x = (int)(ax + (bx - ax) * t);
-            var z = (int)(az + (bz - az) * t);
-            if (top[z * Width + x] > limit) return false;
+            var (x, z) = CellOf(Vector3.Lerp(a, b, (float)i / steps));
+            if (Inside(x, z) && top[z * Width + x] > limit) return false;
         }
         return true;
     }

@@ -20,4 +20,7 @@ public sealed record FlightLimits
 
     /// <summary>Linear drag of the drone's body as a rate (1/s): a level drone at speed v slows by Drag·v per second.</summary>
     public float Drag { get; init; } = 0.4f;
+
+    /// <summary>Both channels stabilised: the sticks set angles and a climb rate, as the autopilot flies.</summary>
+    public bool Stabilized { get; init; } = true;
 }

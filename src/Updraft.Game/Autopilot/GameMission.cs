@@ -30,6 +30,7 @@ public sealed class GameMission : IMission
     private readonly List<PickUpItemsSpawn> spawners;
     private readonly Dictionary<object, double> shunned = new(ReferenceEqualityComparer.Instance);
     private int selectionFrames;
+    private readonly FlightLimitsReader limitsReader = new();
     private bool started;
     private bool sawGame;
     private int overFrames = -1;
@@ -58,7 +59,7 @@ public sealed class GameMission : IMission
     public SceneObject? Drone => Game.isStart && Game.ActiveModel is { } m && m.ActiveInHierarchy ? m : null;
 
     /// <inheritdoc />
-    public FlightLimits Limits => DroneFinder.LimitsOf(Drone);
+    public FlightLimits Limits => limitsReader.Read(Drone);
 
     /// <inheritdoc />
     public ObstacleMap Obstacles { get; }
@@ -102,7 +103,7 @@ public sealed class GameMission : IMission
         if (overFrames < 0)
         {
             overFrames = 0;
-            engine.Log.Info("Autopilot: game over seen; " + Result(Game));
+            engine.Log.Info("Autopilot: game over seen; " + Result(Game) + ", ended by " + EndedBy(Game));
         }
         if (quitOnGameOver && ++overFrames == FramesBeforeQuit)
         {
@@ -118,6 +119,16 @@ public sealed class GameMission : IMission
         GameType.LimitedFuel => string.Create(CultureInfo.InvariantCulture, $"mode LimitedFuel, distance {game.currentDistance:0.000} m, coins {game.earnedCurrency}"),
         GameType.Checkpoints => string.Create(CultureInfo.InvariantCulture, $"mode Checkpoints, checkpoints {game.CheckpointsPassed} of {game.checkpoints.Length}, coins {game.earnedCurrency}"),
         _ => $"mode {game.gameType}, coins {game.earnedCurrency}",
+    };
+
+    /// <summary>What ended <paramref name="game"/>, as far as its state tells.</summary>
+    public static string EndedBy(TrainGame game) => game.gameType switch
+    {
+        GameType.CollectedItem when !game.isIncraseTimer && game.TimeInSeconds <= 0 => "the clock running out",
+        GameType.LimitedFuel when game.fuelValue < 0 && game.countFuel == 0 => "the fuel running out",
+        GameType.Checkpoints when game.checkpoints.Length > 0 && game.nextCheckpointIndex == game.checkpoints.Length - 1 => "the last checkpoint",
+        GameType.Checkpoints when !game.isIncraseTimer && game.TimeInSeconds <= 0 => "the clock running out",
+        _ => "something else",
     };
 
     private void PressStart()

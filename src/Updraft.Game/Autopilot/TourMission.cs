@@ -12,6 +12,7 @@ public class TourMission : IMission
     private readonly IReadOnlyList<Vector3> waypoints;
     private int next;
     private SceneObject? drone;
+    private readonly FlightLimitsReader limitsReader = new();
 
     /// <param name="engine">The running game.</param>
     /// <param name="obstacles">The level's solid boxes.</param>
@@ -40,7 +41,7 @@ public class TourMission : IMission
     }
 
     /// <inheritdoc />
-    public virtual FlightLimits Limits => DroneFinder.LimitsOf(Drone);
+    public virtual FlightLimits Limits => limitsReader.Read(Drone);
 
     /// <inheritdoc />
     public ObstacleMap Obstacles { get; }

@@ -39,6 +39,7 @@ public sealed class Rigidbody : Component
     internal Vector3 currentPosition;
     internal Quaternion previousRotation = Quaternion.Identity;
     internal Quaternion currentRotation = Quaternion.Identity;
+    internal bool movedThisStep;
 
     /// <summary>Mass in kilograms (kept above 1 g).</summary>
     public float Mass

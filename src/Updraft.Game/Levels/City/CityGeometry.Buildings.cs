@@ -6,7 +6,7 @@ namespace Updraft.Game.Levels.City;
 internal sealed partial class CityGeometry
 {
     /// <summary>How far window panes stand off the wall, and lit panes off the glass (no depth fighting at a distance).</summary>
-    private const float GlassOffset = 0.06f, LightOffset = 0.12f;
+    private const float GlassOffset = 0.06f, SpandrelOffset = 0.09f, LightOffset = 0.12f;
 
     private void BuildingMesh(Building b)
     {
@@ -49,7 +49,7 @@ internal sealed partial class CityGeometry
             {
                 case CityDistrict.Downtown: CurtainWall(face, y0, y1, fh, shade, glow, litChance, light); break;
                 case CityDistrict.Industrial: Skylights(face, y1, shade, glow, light); break;
-                default: Punched(face, y0, y1, fh, shade, glow, litChance, light); break;
+                default: Punched(face, y0, y1, fh, b.Color, shade, glow, litChance, light); break;
             }
         }
     }
@@ -90,32 +90,44 @@ internal sealed partial class CityGeometry
         }
     }
 
-    /// <summary>Homes and shops: single windows, some lit, and a lit shop front at street level now and then.</summary>
-    private void Punched((Vector3 Start, Vector3 Along, Vector3 Normal, float Width) face, float y0, float y1, float fh, MeshBuilder shade, MeshBuilder glow, float litChance, Color4 light)
+    /// <summary>
+    /// Homes and shops: single windows, some lit, and a lit shop front at street level now and then.
+    /// Each bay's glass is one dark column over all floors, and wall-coloured bands between the
+    /// floors cover it again, leaving the panes: a few quads per face instead of one per window.
+    /// </summary>
+    private void Punched((Vector3 Start, Vector3 Along, Vector3 Normal, float Width) face, float y0, float y1, float fh, Color4 wall,
+        MeshBuilder shade, MeshBuilder glow, float litChance, Color4 light)
     {
-        const float bay = 3.0f, width = 1.4f;
+        const float bay = 3.0f, width = 1.4f, sill = 0.9f, pane = 1.5f;
         var bays = (int)((face.Width - 1f) / bay);
         if (bays < 1) return;
         var s0 = (face.Width - bays * bay) * 0.5f;
-        var floors = (int)((y1 - y0) / fh);
         var first = 0;
         if (y0 == 0 && rng.Value < 0.45f)
         {
             Pane(glow, face, s0 + 0.3f, s0 + bays * bay - 0.3f, 0.5f, 2.6f, GlassOffset, CityPalette.WarmLight.Scaled(0.95f));
             first = 1;
         }
-        for (var f = first; f < floors; f++)
+        var last = first - 1;
+        while (y0 + (last + 1) * fh + sill + pane <= y1 - 0.4f) last++;
+        if (last < first) return;
+        var bottom = y0 + first * fh + sill;
+        var top = y0 + last * fh + sill + pane;
+        for (var k = 0; k < bays; k++)
         {
-            var lo = y0 + f * fh + 0.9f;
-            var hi = lo + 1.5f;
-            if (hi > y1 - 0.4f) break;
+            var c = s0 + k * bay + bay * 0.5f;
+            Pane(shade, face, c - width * 0.5f, c + width * 0.5f, bottom, top, GlassOffset, CityPalette.Glass);
+        }
+        for (var f = first; f < last; f++)
+            Pane(shade, face, s0, s0 + bays * bay, y0 + f * fh + sill + pane, y0 + (f + 1) * fh + sill, SpandrelOffset, wall);
+        for (var f = first; f <= last; f++)
             for (var k = 0; k < bays; k++)
             {
+                if (rng.Value >= litChance) continue;
                 var c = s0 + k * bay + bay * 0.5f;
-                if (rng.Value < litChance) Pane(glow, face, c - width * 0.5f, c + width * 0.5f, lo, hi, GlassOffset, light);
-                else Pane(shade, face, c - width * 0.5f, c + width * 0.5f, lo, hi, GlassOffset, CityPalette.Glass);
+                var lo = y0 + f * fh + sill;
+                Pane(glow, face, c - width * 0.5f, c + width * 0.5f, lo, lo + pane, LightOffset, light);
             }
-        }
     }
 
     /// <summary>Warehouses: a strip of high windows and a loading door.</summary>
@@ -136,19 +148,43 @@ internal sealed partial class CityGeometry
         }
     }
 
+    /// <summary>A low wall round the roof: its top, and its inner and outer faces (no hidden ends), with a collider per side.</summary>
     private void Parapet(AreaRect top, float height, Color4 color, MeshBuilder b)
     {
         const float t = 0.35f, h = 0.9f;
-        AreaRect[] walls =
+        var inner = top.Inflate(-t);
+        var y1 = height + h;
+        Ring(b, top, inner, y1, color);
+        Walls(b, top, height, y1, color, outward: true);
+        Walls(b, inner, height, y1, color, outward: false);
+        AreaRect[] sides =
         {
-            new(top.MinX, top.MinZ, top.MaxX, top.MinZ + t), new(top.MinX, top.MaxZ - t, top.MaxX, top.MaxZ),
-            new(top.MinX, top.MinZ + t, top.MinX + t, top.MaxZ - t), new(top.MaxX - t, top.MinZ + t, top.MaxX, top.MaxZ - t),
+            new(top.MinX, top.MinZ, top.MaxX, inner.MinZ), new(top.MinX, inner.MaxZ, top.MaxX, top.MaxZ),
+            new(top.MinX, inner.MinZ, inner.MinX, inner.MaxZ), new(inner.MaxX, inner.MinZ, top.MaxX, inner.MaxZ),
         };
-        foreach (var w in walls)
-        {
-            b.Box(Lo(w, height), Hi(w, height + h), color);
-            Collider(w, height, height + h);
-        }
+        foreach (var w in sides) Collider(w, height, y1);
+    }
+
+    /// <summary>The flat ring between two nested rectangles at height <paramref name="y"/>.</summary>
+    private static void Ring(MeshBuilder b, AreaRect outer, AreaRect inner, float y, Color4 color)
+    {
+        b.Flat(outer.MinX, outer.MinZ, outer.MaxX, inner.MinZ, y, color);
+        b.Flat(outer.MinX, inner.MaxZ, outer.MaxX, outer.MaxZ, y, color);
+        b.Flat(outer.MinX, inner.MinZ, inner.MinX, inner.MaxZ, y, color);
+        b.Flat(inner.MaxX, inner.MinZ, outer.MaxX, inner.MaxZ, y, color);
+    }
+
+    /// <summary>The four vertical faces round a rectangle between two heights, facing out or in.</summary>
+    private static void Walls(MeshBuilder b, AreaRect r, float y0, float y1, Color4 color, bool outward)
+    {
+        var s = outward ? 1f : -1f;
+        var hy = new Vector3(0, (y1 - y0) * 0.5f, 0);
+        var y = (y0 + y1) * 0.5f;
+        var c = r.Center(y);
+        b.Face(new Vector3(r.MaxX, y, c.Z), Vector3.UnitX * s, new Vector3(0, 0, r.Depth * 0.5f), hy, color);
+        b.Face(new Vector3(r.MinX, y, c.Z), -Vector3.UnitX * s, new Vector3(0, 0, r.Depth * 0.5f), hy, color);
+        b.Face(new Vector3(c.X, y, r.MaxZ), Vector3.UnitZ * s, new Vector3(r.Width * 0.5f, 0, 0), hy, color);
+        b.Face(new Vector3(c.X, y, r.MinZ), -Vector3.UnitZ * s, new Vector3(r.Width * 0.5f, 0, 0), hy, color);
     }
 
     /// <summary>Helipads on the marked roofs; air-conditioning units, water tanks and masts on the others.</summary>

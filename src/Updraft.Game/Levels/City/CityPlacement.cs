@@ -43,25 +43,11 @@ public static partial class CityPlacement
 
         foreach (var loop in map.Routes)
         {
-            var route = scene.CreateObject(loop.Name);
-            route.Transform.SetParent(root.Transform, keepWorldPose: false);
-            var path = route.AddComponent<RoutePath>(p => p.cornerRadius = 1.5f);
-            path.SetPoints(loop.Waypoints.ToArray());
-            // Spawn points spread round the loop, so the first bots do not queue at one corner.
-            var spawns = new List<Transform>();
-            for (var s = 0; s < 3; s++)
-            {
-                var at = path.GetRoutePoint(path.Length * s / 3f);
-                var spawn = route.CreateChild($"Spawn {s}", at.Position);
-                spawn.Transform.Rotation = Rotations.LookRotation(at.Direction, Vector3.UnitY);
-                spawns.Add(spawn.Transform);
-            }
-            route.AddComponent<WaypointRoute>(w =>
-            {
-                w.spawnPoints = spawns.ToArray();
-                w.itemPerRoute = Math.Clamp((int)(loop.Length / 150f), 2, 5);
-                w.itemSpawnDelay = 4f;
-            });
+            // Three spawn points spread round the loop, so the first bots do not queue at one corner.
+            var route = TrafficFactory.CreateRoute(scene, loop.Name, loop.Waypoints, itemPerRoute: Math.Clamp((int)(loop.Length / 150f), 2, 5),
+                itemSpawnDelay: 4f, spawnEvery: Math.Max(1, loop.Waypoints.Count / 3), cornerRadius: 1.5f);
+            route.Owner.Transform.SetParent(root.Transform, keepWorldPose: true);
+            foreach (var spawn in route.spawnPoints) spawn.SetParent(route.Owner.Transform, keepWorldPose: true);
         }
         return traffic;
     }
@@ -70,10 +56,12 @@ public static partial class CityPlacement
     {
         var o = scene.CreateObject(name);
         o.Transform.SetParent(root.Transform, keepWorldPose: false);
-        o.Tag = "AICars";
+        o.Tag = TrafficFactory.BotTag;
         o.AddComponent<MeshRenderer>(m => { m.Shape = MeshShape.Custom; m.Mesh = mesh; });
         o.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; r.Mass = size.Z > 6 ? 12000f : 1300f; });
-        o.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0, size.Y / 2, 0); });
+        // Clearance under the body, so a knocked-over cone passes between the wheels rather than being pressed into the road.
+        var clearance = MathF.Min(0.5f, size.Y * 0.3f);
+        o.AddComponent<BoxCollider>(c => { c.Size = size with { Y = size.Y - clearance }; c.Center = new Vector3(0, clearance + (size.Y - clearance) / 2, 0); });
         o.AddComponent<RouteFollower>(f => f.speed = speed);
         o.AddComponent<BotVisibility>();
         o.SetActive(false);
