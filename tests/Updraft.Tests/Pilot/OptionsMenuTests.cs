@@ -267,4 +267,22 @@ public sealed class OptionsMenuTests
         Assert.Equal(30f, w.Settings.GetFloat("tiltAngle"));
         Assert.Equal(30f, w.Slider("tiltAngle").Value);
     }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, -1f)]
+    public void The_shown_panel_keeps_clicks_off_the_sticks_beneath_it(bool shown, float throttle)
+    {
+        OnScreenSticks? sticks = null;
+        var w = new OptionsWorld(panelShown: shown, more: scene =>
+        {
+            var hud = scene.CreateObject("Hud");
+            hud.AddComponent(new UiCanvas());
+            sticks = OnScreenSticksBuilder.Build(hud);
+        });
+        var down = sticks!.Buttons.Single(b => b.Owner.Name == "ThrottleDown").GetComponent<Button>()!;
+        w.World.PointerDown(down);
+        Assert.Equal(throttle, w.World.Engine.Input.GetAxis("Throttle"));
+        w.World.PointerUp(down);
+    }
 }
