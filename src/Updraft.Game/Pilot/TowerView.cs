@@ -19,7 +19,7 @@ public sealed class TowerView : Component
     public float minFieldOfView = 12f;
 
     /// <summary>How wide a patch, in metres, the view keeps around the drone.</summary>
-    public float framedSize = 12f;
+    public float framedSize = 6f;
 
     /// <summary>How fast the view turns toward the drone, per second.</summary>
     public float rotationSharpness = 8f;
