@@ -24,7 +24,7 @@ internal sealed class FlightQuickSuite : IQuickSuite
 
         var separate = new FlightScenario(CityBlocks, bodyPerBox: true);
         var separateWorld = StepTimer.Measure(separate.WorldStep, 20_000);
-        yield return Row($"world step, {separate.World.TotalBodyCount - 1} static bodies", separateWorld, "boxes in one body", cityWorld);
+        yield return Row($"world step, {separate.World.TotalBodyCount - separate.World.BodyCount} static bodies", separateWorld, "boxes in one body", cityWorld);
 
         var openFrame = StepTimer.Measure(open.Frame, 20_000);
         var cityFrame = StepTimer.Measure(city.Frame, 20_000);

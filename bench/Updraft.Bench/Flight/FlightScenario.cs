@@ -24,7 +24,9 @@ internal sealed class FlightScenario
         {
             var city = scene.CreateObject("City");
             var geometry = bodyPerBox ? null : city.AddComponent<StaticGeometry>();
-            geometry?.AddBox(new Vector3(0, -0.5f, 0), new Vector3(blocks * 12f, 1f, blocks * 12f));
+            var ground = new Vector3(blocks * 12f, 1f, blocks * 12f);
+            if (geometry != null) geometry.AddBox(new Vector3(0, -0.5f, 0), ground);
+            else city.CreateChild("ground", new Vector3(0, -0.5f, 0)).AddComponent(new BoxCollider { Size = ground });
             var start = -(blocks - 1) * 6f;
             for (var x = 0; x < blocks; x++)
                 for (var z = 0; z < blocks; z++)
@@ -34,12 +36,22 @@ internal sealed class FlightScenario
                     if (geometry != null) geometry.AddBox(center, size);
                     else city.CreateChild($"b{x}_{z}", center).AddComponent(new BoxCollider { Size = size });
                 }
+            // A car shuttling down the next street through a kinematic prop's trigger, so the
+            // kinematic contact pass runs every step too.
+            var car = scene.CreateObject("car", new Vector3(-30f, 0.8f, 6f));
+            car.Tag = "AICars";
+            car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4f) });
+            car.AddComponent(new Rigidbody { IsKinematic = true });
+            car.AddComponent(new ShuttleCar { From = new Vector3(-30f, 0.8f, 6f), To = new Vector3(30f, 0.8f, 6f) });
+            var prop = scene.CreateObject("bin", new Vector3(0f, 0.5f, 6f));
+            prop.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true });
+            prop.AddComponent(new Rigidbody { IsKinematic = true });
         }
         // Street level between four buildings, close enough to share their broad-phase cells.
         Drone = DroneFactory.Build(scene, new Vector3(0f, 3f, 0f), gravity: true);
         World = PhysicsWorld.Of(scene);
         Engine.RunFrame(0.01f);
-        Engine.Input.SetAxis("Aileron", 0.2f);
+        // Turning on the spot keeps every loop busy without drifting into the buildings.
         Engine.Input.SetAxis("Rudder", 0.3f);
     }
 

@@ -15,7 +15,7 @@ internal static class BenchTable
             $"{Number(r.Value)} {r.Unit}",
             r.Baseline,
             $"{Number(r.BaselineValue)} {r.Unit}",
-            double.IsNaN(r.Ratio) ? "-" : r.Ratio.ToString("0.00", CultureInfo.InvariantCulture) + "x",
+            double.IsNaN(r.Ratio) ? "-" : Number(r.Ratio) + "x",
             r.Extra,
         }).ToList();
         var widths = new int[header.Length];
@@ -31,11 +31,12 @@ internal static class BenchTable
         return text.ToString();
     }
 
-    /// <summary>Three significant figures, plain notation.</summary>
+    /// <summary>About three significant figures; tiny values in exponent notation.</summary>
     public static string Number(double v)
     {
         if (double.IsNaN(v)) return "-";
         var a = Math.Abs(v);
+        if (a > 0 && a < 0.001) return v.ToString("0.00e0", CultureInfo.InvariantCulture);
         var format = a >= 100 ? "0" : a >= 10 ? "0.0" : a >= 1 ? "0.00" : "0.000";
         return v.ToString(format, CultureInfo.InvariantCulture);
     }

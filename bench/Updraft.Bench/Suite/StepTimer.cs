@@ -20,10 +20,12 @@ internal static class StepTimer
         var best = double.MaxValue;
         long bytes = 0;
         long counted = 0;
+        // Made before the counter is read, so the clock's own allocation does not count as the step's.
+        var clock = new Stopwatch();
         for (var r = 0; r < rounds; r++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
+            clock.Restart();
             for (var i = 0; i < stepsPerRound; i++) step();
             clock.Stop();
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;

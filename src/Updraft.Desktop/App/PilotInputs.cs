@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Updraft.Game.Autopilot;
 using Updraft.Platform;
 
@@ -38,6 +39,16 @@ internal sealed class PilotInputs : IDisposable
         }
         engine.Levels.Loaded += inputs.OnFirstLevel;
         return inputs;
+    }
+
+    // The exact end pose, so a recording and its replay can be compared from their logs.
+    private void LogDronePose()
+    {
+        if (DroneFinder.Find(engine.Scene) is not { } drone) return;
+        var p = drone.Transform.Position;
+        var q = drone.Transform.Rotation;
+        var bits = string.Join(' ', new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W }.Select(f => BitConverter.SingleToInt32Bits(f).ToString("x8", CultureInfo.InvariantCulture)));
+        engine.Log.Info($"Drone pose at the end: position {ScriptedPilot.Format(p)}, bits {bits}.");
     }
 
     /// <summary>Reads a recording for --replay; <paramref name="why"/> says what is wrong when it cannot.</summary>
@@ -92,6 +103,7 @@ internal sealed class PilotInputs : IDisposable
     public void Dispose()
     {
         engine.Levels.Loaded -= OnFirstLevel;
+        if (recorder != null || replayer != null) LogDronePose();
         if (recorder != null)
         {
             recorder.Dispose();

@@ -10,7 +10,9 @@ internal static class WindowLoop
     public static WindowResult Run(GameSession session, string level, LaunchOptions options)
     {
         var engine = session.Engine;
-        if (OperatingSystem.IsLinux() && !X11Probe.CanConnect(out var problem))
+        var problem = "";
+        var probe = OperatingSystem.IsLinux() ? X11Probe.Connect(out problem) : null;
+        if (OperatingSystem.IsLinux() && probe == null)
         {
             engine.Log.Error($"No window: {problem}.");
             return WindowResult.NoWindow;
@@ -18,6 +20,7 @@ internal static class WindowLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
+        probe?.Dispose();
         if (!Raylib.IsWindowReady()) return WindowResult.NoWindow;
         var result = WindowResult.Finished;
         try

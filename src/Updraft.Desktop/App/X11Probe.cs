@@ -3,35 +3,52 @@ using System.Runtime.InteropServices;
 namespace Updraft.Desktop;
 
 /// <summary>
-/// Opens and closes a connection to the X server before raylib tries: raylib 5.5 carries on
-/// after GLFW fails to reach the display and then crashes, so the game must know first.
+/// A connection to the X server opened before raylib's: raylib 5.5 carries on after GLFW fails to
+/// reach the display and then crashes, so the game must know first. The connection is held until
+/// the window is open, because an X server resets when its last client leaves and refuses new
+/// clients meanwhile: closing the probe at once would make GLFW's connection race that reset.
 /// </summary>
-internal static unsafe class X11Probe
+internal sealed unsafe class X11Probe : IDisposable
 {
-    public static bool CanConnect(out string problem)
+    private readonly nint library;
+    private readonly delegate* unmanaged<nint, int> close;
+    private nint display;
+
+    private X11Probe(nint library, delegate* unmanaged<nint, int> close, nint display)
+    {
+        this.library = library;
+        this.close = close;
+        this.display = display;
+    }
+
+    /// <summary>Connects to $DISPLAY, or returns null and says why.</summary>
+    public static X11Probe? Connect(out string problem)
     {
         problem = "";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
         {
             problem = "libX11 is not installed, so no window can be opened";
-            return false;
+            return null;
         }
-        try
+        var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
+        // A server in the middle of a reset refuses clients for a moment: try a few times.
+        for (var attempt = 0; attempt < 10; attempt++)
         {
-            var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
             var display = open(0);
-            if (display == 0)
-            {
-                problem = $"cannot connect to the X display '{Environment.GetEnvironmentVariable("DISPLAY")}'";
-                return false;
-            }
-            close(display);
-            return true;
+            if (display != 0) return new X11Probe(lib, close, display);
+            Thread.Sleep(50);
         }
-        finally
-        {
-            NativeLibrary.Free(lib);
-        }
+        NativeLibrary.Free(lib);
+        problem = $"cannot connect to the X display '{Environment.GetEnvironmentVariable("DISPLAY")}'";
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (display == 0) return;
+        close(display);
+        display = 0;
+        NativeLibrary.Free(library);
     }
 }

@@ -160,7 +160,8 @@ public sealed class GameMission : IMission
             if (!s.isSpawn || s.itemModel is not { ActiveInHierarchy: true } item) continue;
             if (shunned.TryGetValue(item, out var until) && until > now) continue;
             var p = item.Transform.Position;
-            if (p.Y > ceiling) continue;
+            // Above the ceiling, or under a roof (the subway hall, a bridge): not to be reached from the sky.
+            if (p.Y > ceiling || Obstacles.HighestTopAlong(p, p, 0.6f) > p.Y + 0.3f) continue;
             var d = Vector3.DistanceSquared(p, drone.Position);
             if (d >= best) continue;
             best = d;

@@ -9,7 +9,17 @@ namespace Updraft.Game.Autopilot;
 /// </summary>
 public sealed class ObstacleMap
 {
+    private const float BucketSize = 16f;
+
     private readonly List<(Vector3 Min, Vector3 Max)> boxes = new();
+
+    // Boxes by the square buckets of the ground plane they cover, built on first query; a
+    // stamp per box keeps one query from testing a box twice.
+    private List<int>[]? buckets;
+    private int[] seen = [];
+    private int stamp;
+    private Vector2 origin;
+    private int columns, rows;
 
     /// <summary>
     /// The solid static boxes of <paramref name="scene"/>: every static geometry set and every box
@@ -34,7 +44,7 @@ public sealed class ObstacleMap
                 min = Vector3.Min(min, world);
                 max = Vector3.Max(max, world);
             }
-            map.boxes.Add((min, max));
+            map.Add(min, max);
         }
         return map;
     }
@@ -60,7 +70,11 @@ public sealed class ObstacleMap
     public int Count => boxes.Count;
 
     /// <summary>Adds an axis-aligned solid box.</summary>
-    public void Add(Vector3 min, Vector3 max) => boxes.Add((Vector3.Min(min, max), Vector3.Max(min, max)));
+    public void Add(Vector3 min, Vector3 max)
+    {
+        boxes.Add((Vector3.Min(min, max), Vector3.Max(min, max)));
+        buckets = null;
+    }
 
     /// <summary>
     /// The highest top of any box whose footprint comes within <paramref name="radius"/> of the
@@ -69,14 +83,64 @@ public sealed class ObstacleMap
     /// </summary>
     public float HighestTopAlong(Vector3 from, Vector3 to, float radius, float floor = float.NegativeInfinity)
     {
+        if (buckets == null) BuildBuckets();
         var top = floor;
-        foreach (var (min, max) in boxes)
+        stamp++;
+        // Walk the buckets along the segment, each with the neighbours the radius reaches into.
+        var reach = (int)MathF.Ceiling(radius / BucketSize);
+        var length = new Vector2(to.X - from.X, to.Z - from.Z).Length();
+        var samples = Math.Max(1, (int)MathF.Ceiling(length / (BucketSize * 0.5f)));
+        int lastX = int.MinValue, lastZ = int.MinValue;
+        for (var i = 0; i <= samples; i++)
         {
-            if (max.Y <= top) continue;
-            if (SegmentMeetsRect(from.X, from.Z, to.X, to.Z, min.X - radius, min.Z - radius, max.X + radius, max.Z + radius))
-                top = max.Y;
+            var p = Vector3.Lerp(from, to, (float)i / samples);
+            var bx = (int)MathF.Floor((p.X - origin.X) / BucketSize);
+            var bz = (int)MathF.Floor((p.Z - origin.Y) / BucketSize);
+            if (bx == lastX && bz == lastZ) continue;
+            lastX = bx;
+            lastZ = bz;
+            for (var z = Math.Max(0, bz - reach - 1); z <= Math.Min(rows - 1, bz + reach + 1); z++)
+                for (var x = Math.Max(0, bx - reach - 1); x <= Math.Min(columns - 1, bx + reach + 1); x++)
+                    foreach (var k in buckets![z * columns + x])
+                    {
+                        if (seen[k] == stamp) continue;
+                        seen[k] = stamp;
+                        var (min, max) = boxes[k];
+                        if (max.Y <= top) continue;
+                        if (SegmentMeetsRect(from.X, from.Z, to.X, to.Z, min.X - radius, min.Z - radius, max.X + radius, max.Z + radius))
+                            top = max.Y;
+                    }
         }
         return top;
+    }
+
+    private void BuildBuckets()
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var (bmin, bmax) in boxes)
+        {
+            min = Vector2.Min(min, new Vector2(bmin.X, bmin.Z));
+            max = Vector2.Max(max, new Vector2(bmax.X, bmax.Z));
+        }
+        if (boxes.Count == 0) min = max = Vector2.Zero;
+        origin = min;
+        columns = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / BucketSize) + 1);
+        rows = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / BucketSize) + 1);
+        buckets = new List<int>[columns * rows];
+        for (var i = 0; i < buckets.Length; i++) buckets[i] = new List<int>();
+        for (var k = 0; k < boxes.Count; k++)
+        {
+            var (bmin, bmax) = boxes[k];
+            var x0 = (int)MathF.Floor((bmin.X - origin.X) / BucketSize);
+            var x1 = (int)MathF.Floor((bmax.X - origin.X) / BucketSize);
+            var z0 = (int)MathF.Floor((bmin.Z - origin.Y) / BucketSize);
+            var z1 = (int)MathF.Floor((bmax.Z - origin.Y) / BucketSize);
+            for (var z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++) buckets[z * columns + x].Add(k);
+        }
+        seen = new int[boxes.Count];
+        stamp = 0;
     }
 
     /// <summary>True when a box holds <paramref name="point"/> grown by <paramref name="margin"/>.</summary>

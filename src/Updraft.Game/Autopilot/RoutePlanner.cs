@@ -9,7 +9,8 @@ namespace Updraft.Game.Autopilot;
 /// </summary>
 public sealed class RoutePlanner
 {
-    private readonly List<Vector3> path = new();
+    private List<Vector3> path = new();
+    private List<Vector3> candidate = new();
     private int next;
     private Goal? plannedFor;
     private Vector3 plannedTarget;
@@ -66,9 +67,33 @@ public sealed class RoutePlanner
         next = 0;
         path.Clear();
         RoutedAround = false;
-        var height = limits.Ceiling - Legs.CeilingMargin;
+        var ceiling = limits.Ceiling - Legs.CeilingMargin;
         var straight = Obstacles.HighestTopAlong(drone.Position, goal.Position, Legs.Corridor) + Legs.RoofMargin;
-        if (straight <= height || !Grid.TryFindPath(drone.Position, goal.Position, height, Legs.RoofMargin, path))
+        if (straight <= ceiling)
+        {
+            path.Add(goal.Position);
+            return;
+        }
+        // Round the tall buildings: the cheapest of a few cruising heights, a climb costing about
+        // twice the metres of level flight (the drone climbs at under half its cruising speed).
+        var low = MathF.Max(drone.Position.Y, goal.Position.Y) + Legs.RoofMargin;
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < CruiseHeights; i++)
+        {
+            var height = ceiling - (ceiling - low) * i / (CruiseHeights - 1f);
+            if (height > ceiling || !Grid.TryFindPath(drone.Position, goal.Position, height, Legs.RoofMargin, candidate)) continue;
+            var cost = 2 * (MathF.Abs(height - drone.Position.Y) + MathF.Abs(height - goal.Position.Y));
+            var at = drone.Position;
+            foreach (var p in candidate)
+            {
+                cost += Flat(p - at);
+                at = p;
+            }
+            if (cost >= best) continue;
+            best = cost;
+            (path, candidate) = (candidate, path);
+        }
+        if (float.IsPositiveInfinity(best))
         {
             path.Clear();
             path.Add(goal.Position);
@@ -76,6 +101,9 @@ public sealed class RoutePlanner
         }
         RoutedAround = path.Count > 1;
     }
+
+    /// <summary>Cruising heights tried for a way round, from the ceiling down to just above the ends.</summary>
+    public const int CruiseHeights = 4;
 
     // Turn at corner i, degrees.
     private float Sharpness(int i)

@@ -23,6 +23,8 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     private Goal? currentGoal;
     private float bestDistance;
     private float sinceProgress;
+    private float upsetFor;
+    private bool warnedManual;
 
     /// <summary>Flies the level now running and every level loaded later, with the mission <paramref name="missionFor"/> makes for it.</summary>
     public ScriptedPilot(Engine engine, Func<Engine, IMission?> missionFor)
@@ -86,6 +88,14 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         hasLast = true;
         var state = new DroneState(position, velocity, t.Rotation);
 
+        if (Upset(state, dt)) return;
+        if (!mission.Limits.Stabilized && !warnedManual)
+        {
+            // The sticks mean rates in the manual modes; the cascade is made for angles and a climb rate.
+            warnedManual = true;
+            engine.Log.Warning("Autopilot: stabilisation is off in the options; the autopilot flies the stabilised modes and will fly badly.");
+        }
+
         var sticks = StickCommand.Centred;
         if (mission.TryGetGoal(state, out var goal))
         {
@@ -99,6 +109,23 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
             sticks = Cascade.Steer(state, new Setpoint(position, 0, mission.Limits.VerticalSpeed), mission.Limits);
         }
         Write(sticks);
+    }
+
+    /// <summary>Seconds on its side or upside down (after a crash) before the pilot presses "Reset".</summary>
+    public const float ResetAfter = 2f;
+
+    // A drone knocked over cannot fly itself out; a player would press the reset button.
+    private bool Upset(in DroneState state, float dt)
+    {
+        upsetFor = state.TiltDegrees > 75f ? upsetFor + dt : 0f;
+        if (upsetFor < ResetAfter) return false;
+        upsetFor = 0;
+        hasLast = false;
+        currentGoal = null;
+        engine.Input.Press("Reset");
+        engine.Log.Warning($"Autopilot: the drone was knocked over at {Format(state.Position)}; pressed Reset.");
+        Write(StickCommand.Centred);
+        return true;
     }
 
     // Gives a goal up when the drone stops getting closer (wedged on a ledge, goal inside a wall).
@@ -135,7 +162,8 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         input.SetAxis("Aileron", s.Aileron);
     }
 
-    internal static string Format(Vector3 p) => $"({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
+    /// <summary>A position as the autopilot's log lines write it.</summary>
+    public static string Format(Vector3 p) => $"({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0})";
 
     public void Dispose()
     {

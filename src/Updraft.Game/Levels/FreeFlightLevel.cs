@@ -1,22 +1,33 @@
 using System.Numerics;
+using Updraft.Game.Flight;
+using Updraft.Game.Pilot;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
 
 /// <summary>
 /// The first playable level: a ground plane with streets, a few blocks of buildings merged into
-/// one mesh, a drone on a plaza in the middle, and a chase camera (C switches to FPV).
+/// one mesh and one static collider, the player's drone on a plaza in the middle, flying at once,
+/// and the camera rig (chase, FPV, tower; "CameraSwitch" cycles them).
 /// </summary>
 public static class FreeFlightLevel
 {
-    /// <summary>Where the drone starts, metres above the plaza.</summary>
-    public static readonly Vector3 DroneStart = new(0, 1.2f, 0);
+    /// <summary>Where the drone starts: just above the plaza's paving.</summary>
+    public static readonly Vector3 DroneStart = new(0, 0.3f, 0);
+
+    /// <summary>Where the tower camera stands: a corner of the plaza, up on a lamp post's height.</summary>
+    public static readonly Vector3 TowerPosition = new(-14f, 6f, -14f);
 
     /// <summary>Blocks per side of the town; the middle one is the plaza.</summary>
     public const int BlocksPerSide = 5;
 
     /// <summary>Block size and street width, metres.</summary>
     public const float BlockSize = 36f, StreetWidth = 12f;
+
+    /// <summary>Storey height and the height of each window band, metres.</summary>
+    public const float FloorHeight = 3.2f, WindowBand = 1.3f;
+
+    private static readonly Color4 Glass = Color4.FromHex(0x34465C);
 
     private static readonly Color4[] Facades =
     [
@@ -40,53 +51,25 @@ public static class FreeFlightLevel
         });
 
         var town = scene.CreateObject("Town");
+        var solid = town.AddComponent<StaticGeometry>();
+        solid.AddBox(new Vector3(0, -0.5f, 0), new Vector3(3000f, 1f, 3000f));
         town.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Custom;
-            m.Mesh = BuildTown();
+            m.Mesh = BuildTown(solid);
         });
 
-        var drone = BuildPlaceholderDrone(scene);
-
-        var cameraObject = scene.CreateObject("Cameras");
-        cameraObject.AddComponent<Camera>(c => c.FieldOfView = 70);
-        cameraObject.AddComponent<AudioListener>();
-        cameraObject.AddComponent<ChaseCamera>(c => c.Target = drone.Transform);
-        cameraObject.AddComponent<FreeFlightControls>(c =>
+        var drone = DroneFactory.Build(scene, DroneStart, gravity: true);
+        var rig = CameraRigBuilder.Build(scene, TowerPosition, startActive: true);
+        rig.Switch.AttachToTarget(drone.Root);
+        rig.Root.AddComponent<AudioListener>();
+        rig.Root.AddComponent<FreeFlightControls>(c =>
         {
-            c.Drone = drone.Transform;
+            c.Drone = drone.Root.Transform;
             c.StartPosition = DroneStart;
         });
 
         BuildHud(scene);
-    }
-
-    private static SceneObject BuildPlaceholderDrone(Scene scene)
-    {
-        var drone = scene.CreateObject("Drone", DroneStart);
-        drone.Tag = "Player";
-        var body = drone.CreateChild("Body");
-        body.Transform.LocalScale = new Vector3(0.22f, 0.08f, 0.32f);
-        body.AddComponent<MeshRenderer>(m => m.Color = Color4.FromHex(0x2B2D42));
-        var nose = drone.CreateChild("Nose", new Vector3(0, 0.02f, 0.17f));
-        nose.Transform.LocalScale = new Vector3(0.08f, 0.05f, 0.04f);
-        nose.AddComponent<MeshRenderer>(m => m.Color = Color4.FromHex(0xEF233C));
-        Span<Vector3> corners = [new(-0.22f, 0.05f, 0.22f), new(0.22f, 0.05f, 0.22f), new(0.22f, 0.05f, -0.22f), new(-0.22f, 0.05f, -0.22f)];
-        for (var i = 0; i < corners.Length; i++)
-        {
-            var arm = drone.CreateChild($"Arm{i}", corners[i] * 0.5f);
-            arm.Transform.LocalScale = new Vector3(0.03f, 0.02f, 0.32f);
-            arm.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(0, i % 2 == 0 ? -45 : 45, 0));
-            arm.AddComponent<MeshRenderer>(m => m.Color = Color4.FromHex(0x8D99AE));
-            var prop = drone.CreateChild($"Propeller{i}", corners[i]);
-            prop.Transform.LocalScale = new Vector3(0.2f, 0.01f, 0.2f);
-            prop.AddComponent<MeshRenderer>(m =>
-            {
-                m.Shape = MeshShape.Cylinder;
-                m.Color = new Color4(0.85f, 0.88f, 0.92f, 0.55f);
-            });
-        }
-        return drone;
     }
 
     private static void BuildHud(Scene scene)
@@ -117,9 +100,14 @@ public static class FreeFlightLevel
     }
 
     // The buildings as one mesh: one draw call for the whole town.
-    private static MeshData BuildTown()
+    private static MeshData BuildTown(StaticGeometry solid)
     {
         var boxes = new TownMesh();
+        void Add(Vector3 centre, Vector3 size, Color4 color)
+        {
+            boxes.Add(centre, size, color);
+            solid.AddBox(centre, size);
+        }
         var pitch = BlockSize + StreetWidth;
         var half = BlocksPerSide / 2;
         var seed = 0x2545F491u;
@@ -128,8 +116,8 @@ public static class FreeFlightLevel
             {
                 var centre = new Vector3(bx * pitch, 0, bz * pitch);
                 // Streets: a slab of asphalt under each block's edges, kerbs included.
-                boxes.Add(centre + new Vector3(0, 0.02f, 0), new Vector3(pitch, 0.04f, pitch), Color4.FromHex(0x3C3F46));
-                boxes.Add(centre + new Vector3(0, 0.08f, 0), new Vector3(BlockSize, 0.12f, BlockSize), Color4.FromHex(0x7D8088));
+                Add(centre + new Vector3(0, 0.02f, 0), new Vector3(pitch, 0.04f, pitch), Color4.FromHex(0x3C3F46));
+                Add(centre + new Vector3(0, 0.08f, 0), new Vector3(BlockSize, 0.12f, BlockSize), Color4.FromHex(0x7D8088));
                 if (bx == 0 && bz == 0) continue; // the plaza
                 const int lots = 2;
                 var lot = BlockSize / lots;
@@ -141,8 +129,11 @@ public static class FreeFlightLevel
                         var depth = lot * (0.7f + 0.2f * Next(ref seed));
                         var at = centre + new Vector3((lx + 0.5f) * lot - BlockSize / 2, height / 2 + 0.14f, (lz + 0.5f) * lot - BlockSize / 2);
                         var facade = Facades[(int)(Next(ref seed) * Facades.Length) % Facades.Length];
-                        boxes.Add(at, new Vector3(width, height, depth), facade);
-                        boxes.Add(at + new Vector3(0, height / 2 + 0.4f, 0), new Vector3(width * 0.9f, 0.8f, depth * 0.9f), facade.Scaled(0.7f));
+                        Add(at, new Vector3(width, height, depth), facade);
+                        // Ribbon windows: one band of glass per floor, standing a hand's width proud.
+                        for (var floor = FloorHeight; floor < height - 1.5f; floor += FloorHeight)
+                            boxes.Add(new Vector3(at.X, floor + 0.14f, at.Z), new Vector3(width + 0.1f, WindowBand, depth + 0.1f), Glass);
+                        Add(at + new Vector3(0, height / 2 + 0.4f, 0), new Vector3(width * 0.9f, 0.8f, depth * 0.9f), facade.Scaled(0.7f));
                     }
             }
         return boxes.ToMesh();

@@ -13,6 +13,7 @@ namespace Updraft.Game.Pilot;
 /// <item><term>Priority</term><description><see cref="ViewPriority"/> (10) on every view, so the rig's active view wins over a level's menu camera (priority 0 or below); the rig keeps exactly one of its views active after a switch.</description></item>
 /// <item><term>Chase</term><description>2.6 m behind, 0.9 m above, looking 1.5 m ahead of the drone; field of view 60°; eases with sharpness 6/s (position) and 10/s (rotation).</description></item>
 /// <item><term>FPV</term><description>field of view <see cref="FpvFieldOfView"/> (70°, matching the options slider's default), near clip 0.02 m so the drone's own arms do not cut the view; mounted at (0, 0.07, 0.32) tilted 15° down when a drone is handed over.</description></item>
+/// <item><term>Ears</term><description>every view carries an <see cref="AudioListener"/>, so the drone is heard from where it is seen.</description></item>
 /// <item><term>Tower</term><description>at the position the level gives, 6 m framed around the drone, field of view between 12° and 60°.</description></item>
 /// </list>
 /// The rig is built inactive unless asked otherwise: the game activates it when a game opens, after
@@ -35,15 +36,18 @@ public static class CameraRigBuilder
         var chaseObject = root.CreateChild("ChaseCamera");
         var chase = chaseObject.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.05f, Priority = ViewPriority });
         chaseObject.AddComponent(new ChaseView { rig = rig });
+        chaseObject.AddComponent(new AudioListener());
 
         var fpvObject = root.CreateChild("FPVCamera");
         var fpv = fpvObject.AddComponent(new Camera { FieldOfView = FpvFieldOfView, NearClip = 0.02f, Priority = ViewPriority });
+        fpvObject.AddComponent(new AudioListener());
         fpvObject.SetActive(false);
 
         var towerObject = scene.CreateObject("TowerCamera", towerPosition);
         towerObject.Transform.SetParent(root.Transform, keepWorldPose: true);
         var tower = towerObject.AddComponent(new Camera { FieldOfView = 60f, Priority = ViewPriority });
         towerObject.AddComponent(new TowerView { rig = rig });
+        towerObject.AddComponent(new AudioListener());
         towerObject.SetActive(false);
 
         rig.objects = [chaseObject, fpvObject, towerObject];

@@ -27,6 +27,7 @@ public sealed class ChaseView : Component
     /// <summary>How fast the view turns toward the drone, per second.</summary>
     public float rotationSharpness = 10f;
 
+    private TargetPose pose;
     private Vector3 heading = Vector3.UnitZ;
     private bool placed;
 
@@ -36,14 +37,14 @@ public sealed class ChaseView : Component
     {
         var target = rig?.target;
         if (target == null) return;
-        var t = target.Transform;
-        var forward = t.Forward;
+        var (position, rotation) = pose.Of(target, Time);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var flat = new Vector3(forward.X, 0, forward.Z);
         // Nose straight up or down has no heading: keep the last one.
         if (flat.LengthSquared() > 1e-4f) heading = Vector3.Normalize(flat);
 
-        var goal = t.Position - heading * distance + Vector3.UnitY * height;
-        var look = Rotations.LookRotation(t.Position + heading * lookAhead - goal, Vector3.UnitY);
+        var goal = position - heading * distance + Vector3.UnitY * height;
+        var look = Rotations.LookRotation(position + heading * lookAhead - goal, Vector3.UnitY);
         if (!placed)
         {
             // Snap when shown so switching to this view never sweeps across the city.

@@ -82,8 +82,8 @@ public static class OptionsPanelBuilder
         {
             Size = new Vector2(1200, 680),
             Color = new Color4(0.04f, 0.06f, 0.09f, 0.96f),
-            Interactable = true, // swallows clicks so they do not reach the sticks below
         });
+        panel.AddComponent(new PointerBlocker());
         AddText(panel, "Title", "Options", 40, Color4.White, new Vector2(40, 14), new Vector2(400, 48), TextAlign.Left);
         AddText(panel, "Hint", "Esc or Start: close    Changes are saved at once", 20, Muted, new Vector2(700, 26), new Vector2(460, 28), TextAlign.Right);
         var divider = panel.CreateChild("Divider");

@@ -25,6 +25,7 @@ public sealed class TowerView : Component
     public float rotationSharpness = 8f;
 
     private Camera? view;
+    private TargetPose pose;
 
     protected override void OnCreated() => view = GetComponent<Camera>();
 
@@ -32,7 +33,7 @@ public sealed class TowerView : Component
     {
         var target = rig?.target;
         if (target == null) return;
-        var toTarget = target.Transform.Position - Transform.Position;
+        var toTarget = pose.Of(target, Time).Position - Transform.Position;
         var range = toTarget.Length();
         if (range < 1e-3f) return;
         var look = Rotations.LookRotation(toTarget, Vector3.UnitY);

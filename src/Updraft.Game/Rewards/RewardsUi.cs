@@ -89,9 +89,10 @@ public static class RewardsUi
         simple.Clicked += rvc.ShowSimpleLockDialog;
         rvc.simpleLockUI = simple.Owner;
 
-        var shop = Overlay(parent, "Shop Lock", "LOCKED: BUY FOR", anchor, offset, size);
+        var shop = Overlay(parent, "Shop Lock", "", anchor, offset, size);
         shop.Clicked += rvc.ShowShopLockDialog;
-        rvc.currentLockItemPriceLabel = Label(shop.Owner, "Price", "100", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(90, 40), 30, Accent, TextAlign.Right, new Vector2(1, 0.5f));
+        Label(shop.Owner, "Caption", "UNLOCK FOR", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(220, 40), 26, Color4.White, TextAlign.Right, new Vector2(1, 0.5f));
+        rvc.currentLockItemPriceLabel = Label(shop.Owner, "Price", "100", new Vector2(0.5f, 0.5f), new Vector2(42, 0), new Vector2(100, 40), 30, Accent, TextAlign.Left, new Vector2(0, 0.5f));
         rvc.shopLockUI = shop.Owner;
         simple.Owner.SetActive(false);
         shop.Owner.SetActive(false);

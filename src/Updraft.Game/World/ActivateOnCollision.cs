@@ -61,18 +61,18 @@ public sealed class ActivateOnCollision : Component
         // The physics engine pairs no two kinematic bodies, so a frozen prop never hears of a car
         // through its sphere: it looks for the traffic itself until it is released.
         if (triggerCol == null || triggerCol.IsDestroyed || Traffic.Instance == null) return;
-        var routes = Traffic.Instance.Routes;
+        var count = Traffic.Instance.BotSnapshot(out var bots, out var positions);
+        if (count == 0) return;
         var centre = Transform.Position;
-        for (var r = 0; r < routes.Count; r++)
+        var scale = Transform.LossyScale;
+        var reach = triggerRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        // Cheap rejection first: no bot is longer than a bus.
+        var coarse = (reach + CoarseBotReach) * (reach + CoarseBotReach);
+        for (var i = 0; i < count; i++)
         {
-            var bots = routes[r].itemList;
-            for (var b = 0; b < bots.Count; b++)
-            {
-                var bot = bots[b];
-                if (bot.IsDestroyed || !bot.ActiveInHierarchy || !BotReaches(bot, centre)) continue;
-                OnTriggerEntered(new ContactInfo(bot, bot.GetComponent<Collider>(), centre, Vector3.Zero, 0));
-                return;
-            }
+            if (Vector3.DistanceSquared(positions[i], centre) > coarse || !BotReaches(bots[i], centre, reach)) continue;
+            OnTriggerEntered(new ContactInfo(bots[i], bots[i].GetComponent<Collider>(), centre, Vector3.Zero, 0));
+            return;
         }
     }
 
@@ -99,19 +99,14 @@ public sealed class ActivateOnCollision : Component
         active = false;
     }
 
-    /// <summary>True when the bot's box comes within the sphere's radius of <paramref name="centre"/>.</summary>
-    private bool BotReaches(SceneObject bot, Vector3 centre)
+    /// <summary>True when the bot's box comes within <paramref name="reach"/> of <paramref name="centre"/>.</summary>
+    private static bool BotReaches(SceneObject bot, Vector3 centre, float reach)
     {
-        var reach = triggerRadius * MathF.Max(Transform.LossyScale.X, MathF.Max(Transform.LossyScale.Y, Transform.LossyScale.Z));
-        var offset = centre - bot.Transform.Position;
-        // Cheap rejection first: no bot is longer than a bus.
-        if (offset.LengthSquared() > (reach + CoarseBotReach) * (reach + CoarseBotReach)) return false;
         var box = bot.GetComponent<BoxCollider>();
-        if (box == null) return offset.Length() <= reach;
+        if (box == null) return Vector3.Distance(bot.Transform.Position, centre) <= reach;
         var local = bot.Transform.InverseTransformPoint(centre) - box.Center;
         var half = box.Size * 0.5f;
-        var nearest = Vector3.Clamp(local, -half, half);
-        return Vector3.Distance(local, nearest) <= reach;
+        return Vector3.Distance(local, Vector3.Clamp(local, -half, half)) <= reach;
     }
 
     private static bool IsActivator(ContactInfo other) => other.CompareTag("Player") || other.CompareTag("AICars");

@@ -132,7 +132,8 @@ public sealed class AdOverlay
         ProgressFill.FillAmount = fraction;
         if (secondsLeft > 0)
         {
-            countdown.Text = $"Reward in {(int)MathF.Ceiling(secondsLeft)} s";
+            // A little slack keeps 3.0000001 s from reading as 4.
+            countdown.Text = $"Reward in {(int)MathF.Ceiling(secondsLeft - 1e-3f)} s";
         }
         else
         {

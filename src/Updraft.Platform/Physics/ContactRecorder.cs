@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Updraft.Platform;
 
@@ -67,34 +68,37 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
         var trigger = ca.IsTrigger || cb.IsTrigger;
         // Two triggers sense nothing of each other.
         if (ca.IsTrigger && cb.IsTrigger) return false;
-
-        if (ca != cb)
-        {
-            var swap = ca.id > cb.id;
-            var low = swap ? cb : ca;
-            var high = swap ? ca : cb;
-            var key = ((ulong)(uint)low.id << 32) | (uint)high.id;
-            if (!current.ContainsKey(key))
-            {
-                var point = (PhysicsMath.ToNumerics(pointA) + PhysicsMath.ToNumerics(pointB)) * 0.5f;
-                // Jitter pushes shape B along the normal, so it points from A towards B.
-                var n = PhysicsMath.ToNumerics(normal);
-                var towardsLow = swap ? n : -n;
-                var velLow = PhysicsMath.PointVelocity((swap ? shapeB : shapeA).RigidBody, point);
-                var velHigh = PhysicsMath.PointVelocity((swap ? shapeA : shapeB).RigidBody, point);
-                current[key] = new ContactPair
-                {
-                    A = low,
-                    B = high,
-                    IsTrigger = trigger,
-                    Point = trigger ? Vector3.Zero : point,
-                    NormalTowardsA = trigger ? Vector3.Zero : towardsLow,
-                    ClosingSpeed = MathF.Max(0f, Vector3.Dot(velHigh - velLow, towardsLow)),
-                };
-            }
-        }
-
+        // Jitter pushes shape B along the normal, so it points from A towards B.
+        Record(ca, cb, shapeA.RigidBody, shapeB.RigidBody, pointA, pointB, normal, trigger);
         if (trigger) return false;
         return fallback?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
+
+    /// <summary>Notes that two colliders touch this step; <paramref name="normal"/> points from A towards B.</summary>
+    public void Record(Collider ca, Collider cb, JBody? bodyA, JBody? bodyB, in JVector pointA, in JVector pointB, in JVector normal, bool trigger)
+    {
+        if (ca == cb) return;
+        var swap = ca.id > cb.id;
+        var low = swap ? cb : ca;
+        var high = swap ? ca : cb;
+        var key = ((ulong)(uint)low.id << 32) | (uint)high.id;
+        if (current.ContainsKey(key)) return;
+        var point = (PhysicsMath.ToNumerics(pointA) + PhysicsMath.ToNumerics(pointB)) * 0.5f;
+        var n = PhysicsMath.ToNumerics(normal);
+        var towardsLow = swap ? n : -n;
+        var velLow = PhysicsMath.PointVelocity(swap ? bodyB : bodyA, point);
+        var velHigh = PhysicsMath.PointVelocity(swap ? bodyA : bodyB, point);
+        current[key] = new ContactPair
+        {
+            A = low,
+            B = high,
+            IsTrigger = trigger,
+            Point = trigger ? Vector3.Zero : point,
+            NormalTowardsA = trigger ? Vector3.Zero : towardsLow,
+            ClosingSpeed = MathF.Max(0f, Vector3.Dot(velHigh - velLow, towardsLow)),
+        };
+    }
+
+    /// <summary>The collider that owns a shape, if it is one of ours.</summary>
+    public Collider? OwnerOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 }

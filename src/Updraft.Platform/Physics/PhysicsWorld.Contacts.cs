@@ -19,8 +19,8 @@ public sealed partial class PhysicsWorld
         foreach (var (key, pair) in previous)
         {
             if (current.ContainsKey(key)) continue;
-            // A sleeping body is not tested at all; it still sits where it was.
-            if (Asleep(pair.A) && Asleep(pair.B))
+            // Sleeping and standing bodies are not tested at all; they still sit where they were.
+            if (Settled(pair.A) && Settled(pair.B))
             {
                 current[key] = pair;
                 continue;
@@ -40,7 +40,17 @@ public sealed partial class PhysicsWorld
         pending.Clear();
     }
 
-    private static bool Asleep(Collider c) => c.body == null || c.body.MotionType == Jitter2.Dynamics.MotionType.Static || !c.body.IsActive;
+    private static bool Settled(Collider c)
+    {
+        var b = c.body;
+        if (b == null) return true;
+        return b.MotionType switch
+        {
+            Jitter2.Dynamics.MotionType.Static => true,
+            Jitter2.Dynamics.MotionType.Kinematic => c.attached == null || !c.attached.movedThisStep,
+            _ => !b.IsActive,
+        };
+    }
 
     private static void Deliver(Collider c, ContactInfo info, ContactEvent kind)
     {

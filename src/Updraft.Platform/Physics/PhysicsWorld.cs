@@ -71,7 +71,9 @@ public sealed partial class PhysicsWorld : ISceneSystem
         world.Step(dt, multiThread: false);
         StepCount++;
         for (var i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
+        DetectKinematicContacts();
         DeliverContacts();
+        for (var i = 0; i < bodies.Count; i++) bodies[i].movedThisStep = false;
     }
 
     public void Shutdown()
@@ -131,8 +133,17 @@ public sealed partial class PhysicsWorld : ISceneSystem
         var t = rb.Transform;
         var p = t.Position;
         var r = t.Rotation;
-        if (PhysicsMath.ToNumerics(b.Position) != p) b.Position = PhysicsMath.ToJ(p);
-        if (PhysicsMath.ToNumerics(b.Orientation) != r) b.Orientation = PhysicsMath.ToJ(r);
+        if (PhysicsMath.ToNumerics(b.Position) != p)
+        {
+            b.Position = PhysicsMath.ToJ(p);
+            rb.movedThisStep = true;
+        }
+        if (PhysicsMath.ToNumerics(b.Orientation) != r)
+        {
+            b.Orientation = PhysicsMath.ToJ(r);
+            rb.movedThisStep = true;
+        }
+        if (b.Velocity != JVector.Zero || b.AngularVelocity != JVector.Zero) rb.movedThisStep = true;
     }
 
     private static void WriteBack(Rigidbody rb)
@@ -199,6 +210,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
         b.Position = PhysicsMath.ToJ(t.Position);
         b.Orientation = PhysicsMath.ToJ(t.Rotation);
         if (b.MotionType == MotionType.Dynamic) b.SetActivationState(true);
+        rb.movedThisStep = true;
         rb.ResetInterpolation(t.Position, t.Rotation);
     }
 

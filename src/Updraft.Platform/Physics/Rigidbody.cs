@@ -39,6 +39,7 @@ public sealed class Rigidbody : Component
     internal Vector3 currentPosition;
     internal Quaternion previousRotation = Quaternion.Identity;
     internal Quaternion currentRotation = Quaternion.Identity;
+    internal bool movedThisStep;
 
     /// <summary>Mass in kilograms (kept above 1 g).</summary>
     public float Mass
@@ -76,7 +77,10 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
-            if (body != null) body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (body == null) return;
+            body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            // A released prop must fall at once, not wait for something to wake it.
+            if (!value) body.SetActivationState(true);
         }
     }
 

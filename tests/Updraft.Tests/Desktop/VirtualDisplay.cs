@@ -1,13 +1,16 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Updraft.Tests.Desktop;
 
 /// <summary>
-/// An X display for the window tests: a private Xvfb started for the test run, or the caller's
-/// own display when Xvfb is not installed.
+/// An X display for the window tests: a private Xvfb started for the test run (it picks a free
+/// display number itself), or the caller's own display when Xvfb is not installed.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    private const int SigTerm = 15;
+
     private readonly Process? xvfb;
 
     public VirtualDisplay()
@@ -18,30 +21,23 @@ public sealed class VirtualDisplay : IDisposable
             Name = Environment.GetEnvironmentVariable("DISPLAY");
             return;
         }
-        for (var n = 91; n < 140 && xvfb == null; n++)
+        var start = new ProcessStartInfo(path, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp -noreset")
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
-            var start = new ProcessStartInfo(path, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            var p = Process.Start(start)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !p.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            if (File.Exists(socket) && !p.HasExited)
-            {
-                xvfb = p;
-                Name = $":{n}";
-            }
-            else if (!p.HasExited) p.Kill();
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        var p = Process.Start(start)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        // Xvfb writes the display number it took once it is ready for clients.
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var number))
+        {
+            xvfb = p;
+            Name = $":{number}";
         }
+        else if (!p.HasExited) p.Kill();
     }
 
     /// <summary>The DISPLAY value to use, or null when there is none.</summary>
@@ -63,11 +59,14 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Signal(int pid, int signal);
+
     public void Dispose()
     {
-        if (xvfb == null || xvfb.HasExited) return;
-        xvfb.Kill();
-        xvfb.WaitForExit(5000);
+        if (xvfb == null) return;
+        // A polite stop lets Xvfb remove its lock file and socket; a hard kill would leave them.
+        if (!xvfb.HasExited && (Signal(xvfb.Id, SigTerm) != 0 || !xvfb.WaitForExit(5000))) xvfb.Kill();
         xvfb.Dispose();
     }
 }

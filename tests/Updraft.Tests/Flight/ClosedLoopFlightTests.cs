@@ -1,10 +1,11 @@
 using System.Numerics;
 using Updraft.Game.Flight;
 using Updraft.Platform;
+using Xunit.Abstractions;
 
 namespace Updraft.Tests.Flight;
 
-public class ClosedLoopFlightTests
+public class ClosedLoopFlightTests(ITestOutputHelper output)
 {
     [Fact]
     public void Hovering_ten_seconds_without_input_holds_height_position_and_attitude()
@@ -19,6 +20,7 @@ public class ClosedLoopFlightTests
             maxTilt = MathF.Max(maxTilt, rig.Tilt);
             maxHeadingChange = MathF.Max(maxHeadingChange, MathF.Abs(FlightRig.Signed(rig.Heading)));
         });
+        output.WriteLine($"10 s hover: height within {maxDrop:E2} m, drift {maxDrift:E2} m, tilt {maxTilt:E2} deg, heading {maxHeadingChange:E2} deg");
         Assert.True(maxDrop < 0.02f, $"height moved {maxDrop} m");
         Assert.True(maxDrift < 0.01f, $"drifted {maxDrift} m");
         Assert.True(maxTilt < 0.1f, $"tilted {maxTilt} deg");
@@ -32,9 +34,11 @@ public class ClosedLoopFlightTests
         var rig = new FlightRig(start: new Vector3(0, 5, 0));
         rig.Sticks(throttle: 1);
         rig.Fly(4f);
+        output.WriteLine($"full throttle after 4 s: {rig.Body.Velocity.Y:F3} m/s");
         Assert.InRange(rig.Body.Velocity.Y, FlightDefaults.VerticalSpeed - 0.25f, FlightDefaults.VerticalSpeed + 0.1f);
         rig.Sticks(throttle: 0);
         rig.Fly(3f);
+        output.WriteLine($"released 3 s: {rig.Body.Velocity.Y:F4} m/s");
         Assert.InRange(rig.Body.Velocity.Y, -0.05f, 0.05f);
         var height = rig.Transform.Position.Y;
         rig.Fly(2f);
@@ -62,6 +66,7 @@ public class ClosedLoopFlightTests
         rig.Fly(1f);
         var roll = rig.RollRight;
         var pitch = rig.NoseDown;
+        output.WriteLine($"after 1 s: roll {roll:F2} deg, pitch {pitch:F2} deg");
         Assert.InRange(roll, aileron * 30f - 1f, aileron * 30f + 1f);
         Assert.InRange(pitch, elevator * 30f - 1f, elevator * 30f + 1f);
         // Rolling right flies right, nose down flies forward.
@@ -83,6 +88,7 @@ public class ClosedLoopFlightTests
         var before = rig.Heading;
         rig.Fly(1f);
         var rate = FlightRig.Signed(rig.Heading - before);
+        output.WriteLine($"turn rate {rate:F2} deg/s");
         Assert.InRange(rate, 85f, 95f);
 
         rig.Sticks();

@@ -97,6 +97,55 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_moving_kinematic_car_trips_the_triggers_of_kinematic_props_and_static_zones_and_touches_them()
+    {
+        var f = new PhysicsFixture();
+        var car = f.Scene.CreateObject("car", Vector3.Zero);
+        car.Tag = "AICars";
+        car.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 2) });
+        car.AddComponent(new Rigidbody { IsKinematic = true });
+        var carLog = car.AddComponent<ContactLog>();
+
+        var prop = f.Scene.CreateObject("prop", new Vector3(0, 0, 6));
+        prop.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true });
+        prop.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        prop.AddComponent(new Rigidbody { IsKinematic = true });
+        var propLog = prop.AddComponent<ContactLog>();
+        var zone = f.Box("zone", new Vector3(0, 0, 14), new Vector3(2, 2, 2), trigger: true, tag: "Zone");
+        var zoneLog = zone.AddComponent<ContactLog>();
+
+        for (var i = 0; i <= 200; i++)
+        {
+            car.Transform.Position = new Vector3(0, 0, i * 0.1f);
+            f.Step();
+        }
+
+        Assert.Equal(["enter", "hit", "exit"], propLog.Events.Select(e => e.kind));
+        Assert.All(propLog.Events, e => Assert.True(e.info.CompareTag("AICars")));
+        Assert.Equal(["enter", "exit"], zoneLog.Events.Select(e => e.kind));
+        Assert.Contains(carLog.Events, e => e.kind == "hit" && e.info.Other == prop);
+        Assert.Equal(new Vector3(0, 0, 6), prop.Transform.Position);
+    }
+
+    [Fact]
+    public void A_car_parked_in_a_zone_stays_inside_it()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("zone", Vector3.Zero, new Vector3(6, 6, 6), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var car = f.Scene.CreateObject("car", new Vector3(0, 0, -10));
+        car.AddComponent(new BoxCollider());
+        car.AddComponent(new Rigidbody { IsKinematic = true });
+        for (var i = 0; i <= 10; i++)
+        {
+            car.Transform.Position = new Vector3(0, 0, -10 + i);
+            f.Step();
+        }
+        f.Step(100);
+        Assert.Equal(["enter"], log.Events.Select(e => e.kind));
+    }
+
+    [Fact]
     public void Static_geometry_holds_a_city_in_one_body_and_reports_its_owner()
     {
         var f = new PhysicsFixture();

@@ -83,6 +83,7 @@ public sealed class CameraSwitchTests
         Assert.Same(rig.Tower, world.Scene.MainCamera);
         world.Press(CameraSwitch.SwitchButton);
         Assert.Same(rig.Chase, world.Scene.MainCamera);
+        Assert.All(new[] { rig.Chase, rig.Fpv, rig.Tower }, c => Assert.NotNull(c.GetComponent<AudioListener>()));
     }
 
     // A rig built inactive (as a level does until a game opens) and a drone to mount its FPV camera on.

@@ -87,6 +87,24 @@ public sealed class OptionsMenuTests
     }
 
     [Theory]
+    [InlineData(10f, false, 10f)]
+    [InlineData(45f, false, 45f)]
+    [InlineData(20f, true, -20f)]
+    public void The_flying_drone_banks_as_the_menu_now_says(float tiltAngle, bool invertAileron, float rollRight)
+    {
+        var w = new OptionsWorld(panelShown: true);
+        w.Drone.Transform.Position = new Vector3(0, 20, 0);
+        w.HandOver();
+        w.Slider("tiltAngle").Value = tiltAngle;
+        w.Toggle("invertAxisA").IsOn = invertAileron;
+        w.World.Engine.Input.SetAxis("Aileron", 1);
+        for (var i = 0; i < 200; i++) w.World.Frame(0.01f);
+        var roll = -w.Drone.Transform.EulerAngles.Z;
+        if (roll < -180) roll += 360;
+        Assert.InRange(roll, rollRight - 2, rollRight + 2);
+    }
+
+    [Theory]
     [InlineData(3f, 3f)]
     [InlineData(0f, 1f)]   // a hand-edited 0: the slider keeps the rate gain above 0
     [InlineData(99f, 20f)]
@@ -248,5 +266,23 @@ public sealed class OptionsMenuTests
         w.World.PointerUp(w.Options.ResetButton);
         Assert.Equal(30f, w.Settings.GetFloat("tiltAngle"));
         Assert.Equal(30f, w.Slider("tiltAngle").Value);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, -1f)]
+    public void The_shown_panel_keeps_clicks_off_the_sticks_beneath_it(bool shown, float throttle)
+    {
+        OnScreenSticks? sticks = null;
+        var w = new OptionsWorld(panelShown: shown, more: scene =>
+        {
+            var hud = scene.CreateObject("Hud");
+            hud.AddComponent(new UiCanvas());
+            sticks = OnScreenSticksBuilder.Build(hud);
+        });
+        var down = sticks!.Buttons.Single(b => b.Owner.Name == "ThrottleDown").GetComponent<Button>()!;
+        w.World.PointerDown(down);
+        Assert.Equal(throttle, w.World.Engine.Input.GetAxis("Throttle"));
+        w.World.PointerUp(down);
     }
 }

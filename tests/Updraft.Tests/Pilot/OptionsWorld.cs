@@ -8,7 +8,7 @@ namespace Updraft.Tests.Pilot;
 /// <summary>A level with the options canvas, the camera rig and one drone, as a game level holds them.</summary>
 internal sealed class OptionsWorld
 {
-    public OptionsWorld(bool panelShown = false, Action<ISettingsStore>? stored = null, Engine? engine = null)
+    public OptionsWorld(bool panelShown = false, Action<ISettingsStore>? stored = null, Engine? engine = null, Action<Scene>? more = null)
     {
         OptionsPanel? options = null;
         CameraRig? rig = null;
@@ -19,6 +19,7 @@ internal sealed class OptionsWorld
             options = OptionsPanelBuilder.Build(scene, startShown: panelShown);
             rig = CameraRigBuilder.Build(scene, new Vector3(0, 20, -30), startActive: true);
             drone = MakeDrone(scene, "Drone");
+            more?.Invoke(scene);
         }, engine);
         Options = options!;
         Rig = rig!;
