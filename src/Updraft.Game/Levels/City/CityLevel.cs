@@ -1,10 +1,11 @@
 using System.Numerics;
 using Updraft.Game.Flight;
+using Updraft.Game.Pilot;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels.City;
 
-/// <summary>The free-roam level "city": the whole city to fly through with a chase camera, no game rules.</summary>
+/// <summary>The free-roam level "city": the whole city to fly through with the camera rig (chase, FPV, tower), no game rules.</summary>
 public static class CityLevel
 {
     public const string Name = "city";
@@ -20,11 +21,12 @@ public static class CityLevel
         var start = map.DroneStartPosition + new Vector3(0, DropHeight, 0);
         var drone = DroneFactory.Build(scene, start, gravity: true, heading: Rotations.ToEulerDegrees(map.DroneStartRotation).Y);
 
-        var cameras = scene.CreateObject("Cameras", start + new Vector3(0, 1.6f, -4.5f));
-        cameras.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.FarClip = 2500f; });
-        cameras.AddComponent<AudioListener>();
-        cameras.AddComponent<ChaseCamera>(c => c.Target = drone.Root.Transform);
-        cameras.AddComponent<FreeFlightControls>(c =>
+        // The tower view stands over the plaza's south-west corner, clear of every building.
+        var tower = new Vector3(map.Plaza.MinX + 3f, 30f, map.Plaza.MinZ + 3f);
+        var rig = CameraRigBuilder.Build(scene, tower, startActive: true);
+        rig.Switch.AttachToTarget(drone.Root);
+        foreach (var camera in new[] { rig.Chase, rig.Fpv, rig.Tower }) camera.FarClip = 2500f;
+        rig.Root.AddComponent<FreeFlightControls>(c =>
         {
             c.Drone = drone.Root.Transform;
             c.StartPosition = start;
