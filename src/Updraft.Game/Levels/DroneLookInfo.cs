@@ -1,6 +1,9 @@
-using Updraft.Platform;
+using Updraft.Game.Flight;
 
 namespace Updraft.Game.Levels;
 
-/// <summary>How one selectable drone looks and is introduced on the selection screen.</summary>
-public sealed record DroneLookInfo(string Name, string Tagline, Color4 Body, Color4 Accent, float Scale, float ArmLength);
+/// <summary>One selectable drone: its look and the line that introduces it on the selection screen.</summary>
+public sealed record DroneLookInfo(DroneLook Look, string Tagline)
+{
+    public string Name => Look.Name;
+}

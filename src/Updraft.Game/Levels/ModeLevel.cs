@@ -46,7 +46,8 @@ public static partial class ModeLevel
         };
 
         game.pickUpItemSound = GameSounds.Find(engine, GameSounds.PickUpName);
-        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, start)).ToArray();
+        var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
+        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, start, heading)).ToArray();
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
         BuildGameCameras(scene, game, city);
 
@@ -88,8 +89,8 @@ public static partial class ModeLevel
         var top = root.CreateChild("Top", new Vector3(0, 0.3f, 0));
         top.Transform.LocalScale = new Vector3(1.5f, 0.04f, 1.5f);
         top.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Color = Color4.FromHex(0x1C2633) });
-        var turntable = root.CreateChild("Turntable", new Vector3(0, 0.55f, 0));
-        turntable.Transform.LocalScale = new Vector3(2.2f, 2.2f, 2.2f);
+        var turntable = root.CreateChild("Turntable", new Vector3(0, 0.45f, 0));
+        turntable.Transform.LocalScale = new Vector3(4f, 4f, 4f);
         turntable.AddComponent(new Turntable { degreesPerSecond = 35 });
         select.selectItems = DroneModels.Looks.Select(l => DroneModels.BuildDisplay(turntable, l)).ToArray();
 

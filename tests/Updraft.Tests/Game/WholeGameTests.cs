@@ -1,31 +1,119 @@
 using System.Numerics;
 using Updraft.Game.Game;
 using Updraft.Game.Levels;
+using Updraft.Game.Rewards;
 using Updraft.Platform;
 
 namespace Updraft.Tests.Game;
 
+/// <summary>Whole games in the real levels: opened from the selection screen, played to the end, paid out, loaded again.</summary>
 [Collection(GameSingletonsCollection.Name)]
 public class WholeGameTests
 {
+    private const float Frame = 1 / 30f;
+
+    private static int Coins(GameHarness h) => RewardedVideoController.Instance!.currency;
+
+    /// <summary>Moves the drone every physics step, as a body flying at <paramref name="velocity"/> would move.</summary>
+    private static void Fly(GameHarness h, SceneObject drone, Vector3 velocity)
+        => h.Engine.BeforeFixedStep += () => drone.Transform.Position += velocity * h.Engine.Time.FixedDeltaTime;
+
     [Fact]
-    public void Collect_level_runs_from_selection_to_the_end_screen_and_loads_again()
+    public void Collect_game_runs_from_the_selection_screen_to_the_end_screen_pays_and_plays_again()
     {
         var h = new GameHarness(GameLevels.CollectItems);
         h.Frames(2);
         Assert.Equal(0, h.Engine.Time.TimeScale);
-        h.Button("Start").Click();
+        var before = Coins(h);
+        h.Press(ButtonShortcuts.Confirm);
         var game = TrainGame.Instance!;
         Assert.True(game.isStart);
         Assert.Equal(1, h.Engine.Time.TimeScale);
+        Assert.NotNull(h.Scene.Find("Game Screen"));
+        Assert.Null(h.Scene.Find("Selection Screen"));
+
         game.IncraseCountPickUpItems();
         game.IncraseCountPickUpItems();
-        h.FramesUntil(() => !game.isStart, 200 * 10, 0.1f);
+        h.FramesUntil(() => !game.isStart, 130 * 30, Frame);
+
         Assert.NotNull(h.Scene.Find("End Screen"));
+        Assert.Equal(0, h.Engine.Time.TimeScale);
         Assert.Equal(200, game.earnedCurrency);
-        h.Button("Play Again").Click();
+        Assert.Equal(before + 200, Coins(h));
+        Assert.Equal("Passengers collected: 2", h.Scene.Find("Result Line")!.GetComponent<TextLabel>()!.Text);
+
+        h.Press(ButtonShortcuts.Confirm); // play again
         h.Frames(3);
         Assert.NotSame(game, TrainGame.Instance);
+        Assert.False(TrainGame.Instance!.isStart);
         Assert.NotNull(h.Scene.Find("Selection Screen"));
+        Assert.Equal(before + 200, Coins(h));
+    }
+
+    [Fact]
+    public void Fuel_game_flies_until_the_tanks_run_dry_pays_a_coin_a_metre_and_returns_to_the_level_list()
+    {
+        var h = new GameHarness(GameLevels.LimitedFuel);
+        h.Frames(2);
+        var before = Coins(h);
+        h.Press(ButtonShortcuts.Next);
+        h.Press(ButtonShortcuts.Previous);
+        h.Button("Start").Click();
+        var game = TrainGame.Instance!;
+        var drone = game.ActiveModel!;
+        Fly(h, drone, new Vector3(0, 0, 15));
+
+        h.FramesUntil(() => !game.isStart, 60 * 30, Frame);
+
+        // One full tank and one spare at half a hundredth of a tank per metre: about 400 m.
+        Assert.InRange(game.currentDistance, 395, 420);
+        Assert.Equal((int)game.currentDistance, game.earnedCurrency);
+        Assert.Equal(before + game.earnedCurrency, Coins(h));
+        Assert.False(drone.ActiveSelf);
+        Assert.Equal(((int)game.currentDistance).ToString(System.Globalization.CultureInfo.InvariantCulture), h.Scene.Find("Metres", includeInactive: true)!.GetComponent<TextLabel>()!.Text);
+
+        h.Press(ButtonShortcuts.Levels);
+        h.Frames(3);
+        Assert.Equal(GameLevels.LevelSelect, h.Engine.Levels.Current);
+        Assert.Null(TrainGame.Instance);
+        Assert.Same(LoadingScreen.Instance, h.Scene.FindComponent<LoadingScreen>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Ring_race_from_the_level_list_passes_every_ring_in_order_and_pays_for_all_but_the_last()
+    {
+        var h = new GameHarness(GameLevels.LevelSelect);
+        h.Frames(2);
+        h.Press(ButtonShortcuts.Next);
+        h.Press(ButtonShortcuts.Next);
+        h.Press(ButtonShortcuts.Confirm);
+        h.Frames(3);
+        Assert.Equal(GameLevels.CheckpointRace, h.Engine.Levels.Current);
+        var before = Coins(h);
+        h.Press(ButtonShortcuts.Confirm);
+        var game = TrainGame.Instance!;
+        var drone = game.ActiveModel!;
+        var rings = game.checkpoints;
+        Assert.Equal(8, rings.Length);
+
+        // Skipping ahead counts for nothing.
+        h.Frames(120, Frame);
+        drone.Transform.Position = rings[1].Transform.Position;
+        h.Frames(3, Frame);
+        Assert.Same(rings[0], game.nextCheckpoint);
+
+        foreach (var ring in rings)
+        {
+            var arrowYaw = game.ArrowPointer!.EulerAngles.Y;
+            var to = ring.Transform.Position - game.ArrowPointer.Position;
+            Assert.Equal(0, Rotations.DeltaAngle(arrowYaw, MathF.Atan2(to.X, to.Z) * Rotations.Rad2Deg), 0);
+            drone.Transform.Position = ring.Transform.Position;
+            h.Frames(2, Frame);
+        }
+
+        Assert.False(game.isStart);
+        Assert.Equal(700, game.earnedCurrency);
+        Assert.Equal(before + 700, Coins(h));
+        Assert.StartsWith("Checkpoints passed: 7 of 8", h.Scene.Find("Result Line")!.GetComponent<TextLabel>()!.Text);
     }
 }
