@@ -20,7 +20,8 @@ internal sealed class FlightQuickSuite : IQuickSuite
         var city = new FlightScenario(CityBlocks);
         var cityWorld = StepTimer.Measure(city.WorldStep, 20_000);
         var boxes = city.World.TotalBodyCount - city.World.BodyCount;
-        yield return Row($"world step, drone among {CityBlocks * CityBlocks + 1} boxes in {boxes} body", cityWorld, "world step, open sky", openWorld);
+        yield return Row($"world step, drone among {CityBlocks * CityBlocks + 1} boxes in {boxes} body", cityWorld, "world step, open sky", openWorld,
+            $", Jitter holds {city.World.UnmanagedBytes / 1024} KiB unmanaged");
 
         var separate = new FlightScenario(CityBlocks, bodyPerBox: true);
         var separateWorld = StepTimer.Measure(separate.WorldStep, 20_000);
@@ -31,7 +32,7 @@ internal sealed class FlightQuickSuite : IQuickSuite
         yield return Row("engine frame (1 step), drone in city", cityFrame, "engine frame, open sky", openFrame);
     }
 
-    private static BenchRow Row(string name, StepTimer.Result result, string baseline, StepTimer.Result baselineResult) =>
+    private static BenchRow Row(string name, StepTimer.Result result, string baseline, StepTimer.Result baselineResult, string more = "") =>
         new(name, result.StepsPerSecond, "steps/s", baseline, baselineResult.StepsPerSecond,
-            $"{BenchTable.Number(result.NanosecondsPerStep)} ns/step, {BenchTable.Number(result.BytesPerStep)} B/step (baseline {BenchTable.Number(baselineResult.BytesPerStep)} B/step)");
+            $"{BenchTable.Number(result.NanosecondsPerStep)} ns/step, {BenchTable.Number(result.BytesPerStep)} B/step (baseline {BenchTable.Number(baselineResult.BytesPerStep)} B/step){more}");
 }

@@ -12,7 +12,7 @@ public static class AutopilotMissions
         var scene = engine.Scene;
         var drone = DroneFinder.Find(scene);
         if (drone == null) return null;
-        var start = drone.Transform.Position;
-        return new TourMission(engine, new ObstacleMap(), TourMission.Square(start, 60, start.Y + 20));
+        var obstacles = ObstacleMap.FromScene(scene);
+        return new TourMission(engine, obstacles, TourMission.Over(obstacles, drone.Transform.Position));
     }
 }

@@ -43,7 +43,7 @@ public sealed class GameMission : IMission
         Obstacles = ObstacleMap.FromScene(engine.Scene);
         spawners = engine.Scene.FindComponents<PickUpItemsSpawn>(includeInactive: true);
         var start = game.carModels.Length > 0 ? game.carModels[0].Transform.Position : Vector3.Zero;
-        tour = new TourMission(engine, Obstacles, LoopOver(Obstacles, start));
+        tour = new TourMission(engine, Obstacles, TourMission.Over(Obstacles, start));
     }
 
     /// <summary>The mission for the running level when it is a game-mode level, else null.</summary>
@@ -168,15 +168,5 @@ public sealed class GameMission : IMission
             goal = new Goal(p, 1f, PassThrough: false, Key: item);
         }
         return goal.Key != null;
-    }
-
-    // A loop inside the city's built-up area, a little in from its edges.
-    private static Vector3[] LoopOver(ObstacleMap obstacles, Vector3 start)
-    {
-        var (min, max) = obstacles.Extent(1f);
-        if (obstacles.Count == 0) return TourMission.Square(start, 60, start.Y + 20);
-        var centre = (min + max) / 2;
-        var half = MathF.Max(30f, MathF.Min(max.X - min.X, max.Z - min.Z) * 0.35f);
-        return TourMission.Square(centre, half, start.Y + 20);
     }
 }

@@ -46,6 +46,7 @@ public sealed class ObstacleMap
             }
             map.Add(min, max);
         }
+        map.buckets = null;
         return map;
     }
 

@@ -71,6 +71,16 @@ public class TourMission : IMission
     {
     }
 
+    /// <summary>A loop inside the built-up area of <paramref name="obstacles"/>, a little in from its edges, 20 m above <paramref name="start"/>.</summary>
+    public static Vector3[] Over(ObstacleMap obstacles, Vector3 start)
+    {
+        if (obstacles.Count == 0) return Square(start, 60, start.Y + 20);
+        var (min, max) = obstacles.Extent(1f);
+        var centre = (min + max) / 2;
+        var half = MathF.Max(30f, MathF.Min(max.X - min.X, max.Z - min.Z) * 0.35f);
+        return Square(centre, half, start.Y + 20);
+    }
+
     /// <summary>A rectangle of waypoints around <paramref name="centre"/>, <paramref name="halfSize"/> out each way, at <paramref name="height"/>.</summary>
     public static Vector3[] Square(Vector3 centre, float halfSize, float height) =>
     [

@@ -173,6 +173,24 @@ public sealed class CameraSwitchTests
         Assert.True(Vector3.Dot(chase.Forward, Vector3.UnitX) > 0.9f, "chase camera should look the drone's way");
     }
 
+    [Theory]
+    [InlineData(3f, 60f)]      // near: the widest view
+    [InlineData(20f, 17.06f)]  // 6 m framed at 20 m
+    [InlineData(100f, 12f)]    // far: zoomed in as far as it goes
+    public void The_tower_view_keeps_the_drone_framed_as_it_flies_away(float range, float fov)
+    {
+        var (world, rig, drone) = RigAndDrone();
+        rig.Switch.AttachToTarget(drone);
+        rig.Root.SetActive(true);
+        rig.Switch.NextCamera();
+        rig.Switch.NextCamera();
+        drone.Transform.Position = rig.Tower.Transform.Position + new Vector3(0, 0, range);
+        for (var i = 0; i < 120; i++) world.Frame();
+        Assert.Same(rig.Tower, world.Scene.MainCamera);
+        Assert.Equal(fov, rig.Tower.FieldOfView, 1);
+        Assert.True(Vector3.Dot(rig.Tower.Transform.Forward, Vector3.UnitZ) > 0.99f);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
