@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Updraft.Desktop;
 
 /// <summary>
@@ -18,20 +20,34 @@ internal static class AudioDeviceProbe
             return false;
         }
         if (!OperatingSystem.IsLinux()) return true;
-        if (!string.IsNullOrEmpty(environment("PULSE_SERVER"))) return true;
+        // miniaudio reaches a sound server through libpulse and the hardware through libasound;
+        // with neither usable it would settle on its silent Null backend.
         var runtime = environment("XDG_RUNTIME_DIR");
-        if (!string.IsNullOrEmpty(runtime)
-            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
-            return true;
+        var server = !string.IsNullOrEmpty(environment("PULSE_SERVER"))
+            || (!string.IsNullOrEmpty(runtime)
+                && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
+        if (server && CanLoad("libpulse.so.0")) return true;
+        if (HasAlsaDevice() && CanLoad("libasound.so.2")) return true;
+        reason = server ? "a sound server is running but libpulse is missing, and no ALSA device" : "no ALSA device, no PulseAudio or PipeWire server";
+        return false;
+    }
+
+    private static bool HasAlsaDevice()
+    {
         try
         {
-            if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any()) return true;
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Unreadable device folder: treat as none.
+            return false;
         }
-        reason = "no ALSA device, no PulseAudio or PipeWire server";
-        return false;
+    }
+
+    private static bool CanLoad(string library)
+    {
+        if (!NativeLibrary.TryLoad(library, out var handle)) return false;
+        NativeLibrary.Free(handle);
+        return true;
     }
 }
