@@ -16,8 +16,7 @@ namespace Updraft.Bench;
 /// </summary>
 internal static class CityFrameBench
 {
-    private static readonly int Width = int.Parse(Environment.GetEnvironmentVariable("BW") ?? "1280"), Height = int.Parse(Environment.GetEnvironmentVariable("BH") ?? "720");
-    private const int WarmFrames = 60, MeasuredFrames = 300;
+    private const int Width = 1280, Height = 720, WarmFrames = 10, RoundFrames = 60, Rounds = 5;
 
     private readonly record struct FrameFigures(double FrameMs, double P95Ms, double EngineMs, double DrawMs, double SwapMs, double DrawCalls, double StepUs);
 
@@ -34,15 +33,22 @@ internal static class CityFrameBench
         {
             using var textures = new TextureCache();
             using var renderer = new SceneRenderer(textures);
-            var empty = Measure(renderer, BuildEmpty);
-            var city = Measure(renderer, (scene, engine) => CityLevel.Build(scene, engine));
             var map = CityGenerator.Generate(CityBuilder.DefaultSeed);
+            var engines = new[]
+            {
+                Start(BuildEmpty, map, effects: true),
+                Start((scene, engine) => CityLevel.Build(scene, engine), map, effects: true),
+                Start((scene, engine) => CityLevel.Build(scene, engine), map, effects: false),
+            };
+            var figures = MeasureInTurns(renderer, engines);
+            var (empty, city, still) = (figures[0], figures[1], figures[2]);
             var rows = new List<BenchRow>
             {
-                new("frame time (mean)", city.FrameMs, "ms", "empty level", empty.FrameMs, $"p95 {BenchTable.Number(city.P95Ms)} ms vs {BenchTable.Number(empty.P95Ms)} ms"),
+                new("frame time (median)", city.FrameMs, "ms", "empty level", empty.FrameMs, $"p95 {BenchTable.Number(city.P95Ms)} ms vs {BenchTable.Number(empty.P95Ms)} ms"),
                 new("  engine frame (logic, traffic, physics)", city.EngineMs, "ms", "empty level", empty.EngineMs),
                 new("  scene draw calls issued", city.DrawMs, "ms", "empty level", empty.DrawMs),
                 new("  buffer swap (GPU finishes)", city.SwapMs, "ms", "empty level", empty.SwapMs),
+                new("frame time without smoke and fountain", still.FrameMs, "ms", "empty level", empty.FrameMs, $"effects cost {BenchTable.Number(city.FrameMs - still.FrameMs)} ms"),
                 new("mesh draws per frame", city.DrawCalls, "draws", "empty level", empty.DrawCalls, $"{map.Chunks.Count} static chunks, {map.VertexCount} vertices"),
                 new("physics step", city.StepUs, "us", "empty level", empty.StepUs, $"{map.Colliders.Count} static boxes in one body"),
             };
@@ -55,48 +61,83 @@ internal static class CityFrameBench
         }
     }
 
-    /// <summary>The baseline: sky, fog, a camera where the city's camera stands, a ground slab; nothing else.</summary>
+    /// <summary>The baseline: sky, fog and a ground slab, nothing else.</summary>
     private static void BuildEmpty(Scene scene, Engine engine)
     {
-        var start = CityGenerator.Generate(CityBuilder.DefaultSeed).DroneStartPosition;
         CityBuilder.Daylight(scene.Render);
         var ground = scene.CreateObject("Ground");
         ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(3000, 1, 3000); c.Center = new Vector3(0, -0.5f, 0); });
-        var eye = scene.CreateObject("Camera", start + new Vector3(-4f, 14f, -8f));
-        eye.Transform.LookAt(start + new Vector3(0, 10f, 60f));
-        eye.AddComponent<Camera>(c => { c.FarClip = 2500f; c.FieldOfView = 70f; });
     }
 
-    private static FrameFigures Measure(SceneRenderer renderer, Action<Scene, Engine> build)
+    /// <summary>Both levels are seen from the same place: above the plaza, looking over the fountain towards downtown.</summary>
+    private static void BenchCamera(Scene scene, CityMap map)
+    {
+        var start = map.DroneStartPosition;
+        var eye = scene.CreateObject("Bench camera", start + new Vector3(-4f, 14f, -8f));
+        eye.Transform.LookAt(start + new Vector3(0, 10f, 60f));
+        eye.AddComponent<Camera>(c => { c.FarClip = 2500f; c.FieldOfView = 70f; c.Priority = 1000; });
+    }
+
+    /// <summary>A level made live and run for ten simulated seconds, so the routes have spawned their traffic.</summary>
+    private static Engine Start(Action<Scene, Engine> build, CityMap map, bool effects)
     {
         var engine = Engine.CreateHeadless();
-        engine.Levels.Catalog.Add("bench", build);
-        engine.Levels.LoadNow("bench");
-        // Ten simulated seconds first, so the routes have spawned their traffic.
-        for (var i = 0; i < 600; i++) engine.RunFrame(1 / 60f);
-        var frame = new List<double>();
-        double engineMs = 0, drawMs = 0, swapMs = 0, draws = 0;
-        for (var i = 0; i < WarmFrames + MeasuredFrames; i++)
+        engine.Levels.Catalog.Add("bench", (scene, e) =>
         {
-            var t0 = Stopwatch.GetTimestamp();
-            engine.RunFrame(1 / 60f);
-            var t1 = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            renderer.Draw(engine.Scene, Width, Height, engine.Time.InterpolationAlpha);
-            Rlgl.DrawRenderBatchActive();
-            var t2 = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
-            var t3 = Stopwatch.GetTimestamp();
-            if (i < WarmFrames) continue;
-            frame.Add(Stopwatch.GetElapsedTime(t0, t3).TotalMilliseconds);
-            engineMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-            drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-            swapMs += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-            draws += renderer.MeshDrawCalls;
+            build(scene, e);
+            BenchCamera(scene, map);
+            if (!effects)
+                foreach (var ps in scene.FindComponents<ParticleSystem>(includeInactive: true)) ps.Enabled = false;
+        });
+        engine.Levels.LoadNow("bench");
+        for (var i = 0; i < 600; i++) engine.RunFrame(1 / 60f);
+        return engine;
+    }
+
+    private sealed class Samples
+    {
+        public readonly List<double> Frame = new(), Engine = new(), Draw = new(), Swap = new();
+        public double DrawCalls;
+    }
+
+    /// <summary>
+    /// Runs the levels in turns of <see cref="RoundFrames"/> frames, so a busy machine (llvmpipe
+    /// draws on every core) slows them alike, and reports medians.
+    /// </summary>
+    private static FrameFigures[] MeasureInTurns(SceneRenderer renderer, Engine[] engines)
+    {
+        var samples = engines.Select(_ => new Samples()).ToArray();
+        for (var round = 0; round < Rounds; round++)
+            for (var k = 0; k < engines.Length; k++)
+                for (var i = 0; i < WarmFrames + RoundFrames; i++)
+                {
+                    var engine = engines[k];
+                    var t0 = Stopwatch.GetTimestamp();
+                    engine.RunFrame(1 / 60f);
+                    var t1 = Stopwatch.GetTimestamp();
+                    Raylib.BeginDrawing();
+                    renderer.Draw(engine.Scene, Width, Height, engine.Time.InterpolationAlpha);
+                    Rlgl.DrawRenderBatchActive();
+                    var t2 = Stopwatch.GetTimestamp();
+                    Raylib.EndDrawing();
+                    var t3 = Stopwatch.GetTimestamp();
+                    if (i < WarmFrames) continue;
+                    var s = samples[k];
+                    s.Frame.Add(Stopwatch.GetElapsedTime(t0, t3).TotalMilliseconds);
+                    s.Engine.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                    s.Draw.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+                    s.Swap.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+                    s.DrawCalls += renderer.MeshDrawCalls;
+                }
+        var figures = new FrameFigures[engines.Length];
+        for (var k = 0; k < engines.Length; k++)
+        {
+            var world = PhysicsWorld.Of(engines[k].Scene);
+            var step = StepTimer.Measure(() => world.FixedStep(0.01f), stepsPerRound: 500, rounds: 5, warmup: 200);
+            var s = samples[k];
+            figures[k] = new FrameFigures(Percentiles.Of(s.Frame, 50), Percentiles.Of(s.Frame, 95), Percentiles.Of(s.Engine, 50), Percentiles.Of(s.Draw, 50),
+                Percentiles.Of(s.Swap, 50), s.DrawCalls / s.Frame.Count, step.NanosecondsPerStep / 1000.0);
         }
-        var world = PhysicsWorld.Of(engine.Scene);
-        var step = StepTimer.Measure(() => world.FixedStep(0.01f), stepsPerRound: 500, rounds: 5, warmup: 200);
-        return new FrameFigures(frame.Average(), Percentiles.Of(frame, 95), engineMs / MeasuredFrames, drawMs / MeasuredFrames,
-            swapMs / MeasuredFrames, draws / MeasuredFrames, step.NanosecondsPerStep / 1000.0);
+        return figures;
     }
 }

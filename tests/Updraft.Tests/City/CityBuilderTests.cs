@@ -1,8 +1,10 @@
+using System.Numerics;
 using Updraft.Game.Levels.City;
 using Updraft.Platform;
 
 namespace Updraft.Tests.City;
 
+[Collection(CitySceneCollection.Name)]
 public class CityBuilderTests
 {
     [Fact]
@@ -24,5 +26,21 @@ public class CityBuilderTests
         Assert.NotNull(hall);
         Assert.False(hall!.ActiveSelf);
         Assert.NotNull(scene.MainCamera);
+    }
+
+    [Fact]
+    public void The_free_roam_drone_settles_on_the_plaza_at_its_start()
+    {
+        var engine = Engine.CreateHeadless();
+        CityLevel.Register(engine.Levels.Catalog);
+        engine.Levels.LoadNow(CityLevel.Name);
+        var drone = engine.Scene.FindWithTag("Player");
+        Assert.NotNull(drone);
+        for (var i = 0; i < 180; i++) engine.RunFrame(1 / 60f);
+
+        var start = CityGenerator.Generate(CityBuilder.DefaultSeed).DroneStartPosition;
+        var at = drone!.Transform.Position;
+        Assert.InRange(at.Y, start.Y, start.Y + 0.3f);
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(start.X, start.Z)) < 0.2f, $"the drone slid to {at}");
     }
 }

@@ -31,6 +31,7 @@ public static class CityBuilder
         CityPlacement.AddPickUps(scene, map, root);
         CityPlacement.AddZones(scene, map, root);
         CityPlacement.AddProps(scene, map, root);
+        CityPlacement.AddEffects(scene, map);
         engine.Log.Info($"City {seed}: {map.Buildings.Count} buildings, {map.Chunks.Count + map.UndergroundChunks.Count} meshes, {map.VertexCount} vertices, {map.Colliders.Count} colliders.");
         return map;
     }

@@ -1,26 +1,37 @@
 using System.Numerics;
+using Updraft.Game.Flight;
+using Updraft.Game.Pilot;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels.City;
 
-/// <summary>The free-roam level "city": the whole city to look at and fly through, no game rules.</summary>
+/// <summary>The free-roam level "city": the whole city to fly through with the camera rig (chase, FPV, tower), no game rules.</summary>
 public static class CityLevel
 {
     public const string Name = "city";
+
+    /// <summary>How high above the plaza the drone is set down, metres (it settles onto its feet).</summary>
+    private const float DropHeight = 0.3f;
 
     public static void Register(LevelCatalog catalog) => catalog.Add(Name, (scene, engine) => Build(scene, engine));
 
     public static CityMap Build(Scene scene, Engine engine)
     {
         var map = CityBuilder.Build(scene, engine);
-        var start = scene.CreateObject("Drone start", map.DroneStartPosition);
-        start.Transform.Rotation = map.DroneStartRotation;
-        DroneModels.BuildDisplay(start, DroneModels.Looks[0]).SetActive(true);
-        // A look over the plaza towards downtown, from where a drone would be a few seconds after take-off.
-        var eye = scene.CreateObject("City camera", map.DroneStartPosition + new Vector3(-4f, 14f, -8f));
-        eye.Transform.LookAt(map.DroneStartPosition + new Vector3(0, 10f, 60f));
-        eye.AddComponent<Camera>(c => { c.FarClip = 2500f; c.FieldOfView = 70f; });
-        eye.AddComponent<AudioListener>();
+        var start = map.DroneStartPosition + new Vector3(0, DropHeight, 0);
+        var drone = DroneFactory.Build(scene, start, gravity: true, heading: Rotations.ToEulerDegrees(map.DroneStartRotation).Y);
+
+        // The tower view stands over the plaza's south-west corner, clear of every building.
+        var tower = new Vector3(map.Plaza.MinX + 3f, 30f, map.Plaza.MinZ + 3f);
+        var rig = CameraRigBuilder.Build(scene, tower, startActive: true);
+        rig.Switch.AttachToTarget(drone.Root);
+        foreach (var camera in new[] { rig.Chase, rig.Fpv, rig.Tower }) camera.FarClip = 2500f;
+        rig.Root.AddComponent<FreeFlightControls>(c =>
+        {
+            c.Drone = drone.Root.Transform;
+            c.StartPosition = start;
+            c.StartRotation = map.DroneStartRotation;
+        });
         return map;
     }
 }
