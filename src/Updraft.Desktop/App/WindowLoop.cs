@@ -80,6 +80,8 @@ internal static class WindowLoop
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
                     result = WindowResult.ScreenshotFailed;
                 Raylib.EndDrawing();
+                // The start-up benchmark times the way to this line.
+                if (frame == 0) engine.Log.Info("First frame shown.");
                 stats.FrameDone(frame);
             }
             stats.Report(engine.Log);
