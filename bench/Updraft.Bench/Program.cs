@@ -6,7 +6,7 @@ using Updraft.Bench.Suite;
 // `--quick` runs every quick suite into one plain table of measurements against same-run
 // baselines (`--quick flight game window` picks suites); `city` draws the whole city in a window
 // (see CityFrameBench); anything else goes to BenchmarkDotNet (e.g. `--filter *Flight*`).
-IQuickSuite[] suites = [new FlightQuickSuite(), new GameQuickSuite(), new WorldQuickSuite(), new WindowQuickSuite()];
+IQuickSuite[] suites = [new FlightQuickSuite(), new GameQuickSuite(), new WorldQuickSuite(), new RewardsQuickSuite(), new WindowQuickSuite()];
 
 if (args.Length > 0 && args[0] == "city") return CityFrameBench.Run();
 // The frame benchmark's window lives in a child process of its own.

@@ -21,6 +21,8 @@ public static class AdsBuilder
         {
             dntDestroyOnLoad = true,
             useRewardBasedVideo = true,
+            // The game's log tells what the ad network did (never its key).
+            useLogging = true,
             bannerID = config.BannerId,
             interstitialID = config.InterstitialId,
             rewardedID = config.RewardedId,

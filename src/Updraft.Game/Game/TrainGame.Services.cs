@@ -1,4 +1,5 @@
 using Updraft.Game.Feedback;
+using Updraft.Game.Rewards;
 using Updraft.Platform;
 
 namespace Updraft.Game.Game;
@@ -12,23 +13,14 @@ public sealed partial class TrainGame
     /// <summary>Switches the drone's boost off.</summary>
     public void SetBoostFalse() => SetBoost(false);
 
-    private void SetBoost(bool on)
-    {
-        // Wired to the flight controller through the drone hookup.
-        _ = on;
-    }
-
-    private void HookUpDrone(SceneObject drone)
-    {
-        // Wired to the drone hookup (cameras, options menu, gravity).
-        _ = drone;
-    }
+    // Before the first game opens the hookup holds no flight controller, and there is nothing to boost.
+    private void SetBoost(bool on) => droneManager?.controller?.SetBoost(on);
 
     private static void PlaySound(AudioClip sound) => AudioPlayer.Instance?.PlaySound(sound);
 
     private void PayOut(int amount)
     {
         Engine.Log.Info($"Game over: {amount} coins earned.");
-        Rewards.RewardedVideoController.Instance?.AddCurrency(amount);
+        RewardedVideoController.Instance?.AddCurrency(amount);
     }
 }

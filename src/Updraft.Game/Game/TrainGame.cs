@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Pilot;
 using Updraft.Platform;
 
 namespace Updraft.Game.Game;
@@ -60,6 +61,9 @@ public sealed partial class TrainGame : Component
 
     /// <summary>The on-screen flight controls.</summary>
     public SceneObject? mobileControls;
+
+    /// <summary>Hooks the opened drone to the cameras and the options menu.</summary>
+    public DroneNetworkManager? droneManager;
 
     /// <summary>The drone camera rig, shown when a game opens.</summary>
     public SceneObject? droneCameras;
@@ -140,7 +144,7 @@ public sealed partial class TrainGame : Component
         GameSettingsInitialization();
         gameWorld?.SetActive(true);
         Time.TimeScale = 1;
-        HookUpDrone(car!);
+        droneManager?.CreatePlayerObject(car!);
         mobileControls?.SetActive(true);
         droneCameras?.SetActive(true);
         isStart = true;

@@ -8,7 +8,7 @@ namespace Updraft.Game.Levels;
 // The on-screen flight controls (sticks or tilt) and the chooser between them.
 public static partial class ModeLevel
 {
-    private static void BuildControls(SceneObject hud, TrainGame game, GameUIController ui, ButtonShortcuts shortcuts)
+    private static void BuildControls(SceneObject hud, TrainGame game, GameUIController ui)
     {
         var controls = Ui.Group(hud, "Flight Controls");
         var sticks = OnScreenSticksBuilder.Build(controls, "Stick Controls").Root;
@@ -45,6 +45,5 @@ public static partial class ModeLevel
             ui.SelectAcceleration();
             ui.CloseControlsChooser();
         };
-        shortcuts.Bind("Cancel", close);
     }
 }

@@ -40,13 +40,14 @@ public static partial class ModeLevel
         game.checkpoints = rings.ToArray();
 
         var arrow = scene.CreateObject("Checkpoint Arrow");
-        arrow.AddComponent(new FollowModel { offset = new Vector3(0, 0.55f, 1.8f) });
-        var shaft = arrow.CreateChild("Shaft", new Vector3(0, 0, -0.12f));
-        shaft.Transform.LocalScale = new Vector3(0.12f, 0.05f, 0.42f);
+        // Ahead of and above the drone, where both the chase and the FPV view see it.
+        arrow.AddComponent(new FollowModel { offset = new Vector3(0, 0.5f, 3f) });
+        var shaft = arrow.CreateChild("Shaft", new Vector3(0, 0, -0.35f));
+        shaft.Transform.LocalScale = new Vector3(0.24f, 0.1f, 0.8f);
         shaft.AddComponent(new MeshRenderer { Shape = MeshShape.Box, Color = UiStyle.Accent, Unlit = true, IgnoreFog = true });
-        var head = arrow.CreateChild("Head", new Vector3(0, 0, 0.2f));
+        var head = arrow.CreateChild("Head", new Vector3(0, 0, 0.3f));
         head.Transform.LocalRotation = Rotations.FromEulerDegrees(new Vector3(90, 0, 0));
-        head.Transform.LocalScale = new Vector3(0.32f, 0.3f, 0.1f);
+        head.Transform.LocalScale = new Vector3(0.62f, 0.5f, 0.18f);
         head.AddComponent(new MeshRenderer { Shape = MeshShape.Cone, Color = UiStyle.Accent, Unlit = true, IgnoreFog = true });
         arrow.SetActive(false);
         game.ArrowPointer = arrow.Transform;

@@ -49,14 +49,16 @@ public static partial class ModeLevel
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
         game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, start, heading)).ToArray();
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
-        BuildGameCameras(scene, game, city);
+        var rig = BuildGameCameras(scene, game, city);
+        var options = OptionsPanelBuilder.Build(scene);
+        game.droneManager = manager.AddComponent(new DroneNetworkManager { Cameras = rig, OptionsCanvas = options.Root });
 
         var canvas = Ui.Canvas(scene, "Screens", 10);
         var select = new TrainSelect();
         var shortcuts = new ButtonShortcuts();
         select.select3dContainer = BuildPedestal(scene, start, select);
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
-        select.gameContainer = BuildHud(canvas, game, setup, shortcuts);
+        select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Panel);
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);
@@ -66,7 +68,7 @@ public static partial class ModeLevel
         manager.AddComponent(game);
     }
 
-    private static void BuildGameCameras(Scene scene, TrainGame game, CityMap city)
+    private static SceneObject BuildGameCameras(Scene scene, TrainGame game, CityMap city)
     {
         // The rig cycles chase, FPV and tower with "CameraSwitch"; the HUD's camera button swaps chase and FPV.
         var tower = city.Rooftops.Count > 0 ? city.Rooftops[0].Center + new Vector3(0, 4, 0) : city.DroneStartPosition + new Vector3(30, 30, -30);
@@ -75,6 +77,7 @@ public static partial class ModeLevel
         game.droneCameras = rig.Root;
         game.vehicleCamera = rig.Chase.Owner;
         game.subVehicleCamera = rig.Fpv.Owner;
+        return rig.Root;
     }
 
     private static SceneObject BuildPedestal(Scene scene, Vector3 start, TrainSelect select)

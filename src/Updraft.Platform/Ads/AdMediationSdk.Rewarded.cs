@@ -62,6 +62,12 @@ public sealed partial class AdMediationSdk
         var left = length - show.Played;
         Overlay.SetProgress(length <= 0 ? 1 : show.Played / length, left);
         if (left > 0) return;
+        GrantReward(show);
+    }
+
+    // Apart from the per-frame path, whose captured locals would otherwise cost an allocation every frame.
+    private void GrantReward(FullscreenShow show)
+    {
         show.RewardGranted = true;
         var id = show.Slot.AdUnitId;
         timeline.After(0, () => RewardedReceivedReward?.Invoke(id, VideoReward, show.Info));

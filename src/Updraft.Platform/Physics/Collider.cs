@@ -17,7 +17,6 @@ namespace Updraft.Platform;
 /// </remarks>
 public abstract class Collider : Component
 {
-    private bool isTrigger;
     private Vector3 center;
     private Action<Transform>? poseHandler;
 
@@ -29,11 +28,7 @@ public abstract class Collider : Component
     internal int id;
 
     /// <summary>A trigger senses other colliders without touching them.</summary>
-    public bool IsTrigger
-    {
-        get => isTrigger;
-        set => isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the volume in the object's own axes (before scale).</summary>
     public Vector3 Center

@@ -80,6 +80,24 @@ public class ClosedLoopFlightTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Full_elevator_flies_forward_at_the_drag_limited_top_speed_and_holds_height()
+    {
+        var rig = new FlightRig(start: new Vector3(0, 30, 0));
+        rig.Sticks(elevator: 1);
+        float lowest = 30, highest = 30;
+        rig.Fly(12f, () =>
+        {
+            lowest = MathF.Min(lowest, rig.Transform.Position.Y);
+            highest = MathF.Max(highest, rig.Transform.Position.Y);
+        });
+        var topSpeed = 9.81f * MathF.Tan(30f * Rotations.Deg2Rad) / FlightDefaults.LinearDrag;
+        output.WriteLine($"forward {rig.Body.Velocity.Z:F2} m/s (limit {topSpeed:F2}), height {lowest:F3}..{highest:F3} m");
+        Assert.InRange(rig.Body.Velocity.Z, topSpeed * 0.95f, topSpeed * 1.01f);
+        Assert.InRange(lowest, 29.5f, 30f);
+        Assert.InRange(highest, 30f, 30.5f);
+    }
+
+    [Fact]
     public void Full_rudder_turns_at_the_yaw_sensitivity_and_the_heading_holds_after_release()
     {
         var rig = new FlightRig();

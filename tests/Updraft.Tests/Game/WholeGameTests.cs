@@ -1,4 +1,6 @@
 using System.Numerics;
+using Updraft.Game.Autopilot;
+using Updraft.Game.Flight;
 using Updraft.Game.Game;
 using Updraft.Game.Levels;
 using Updraft.Game.Rewards;
@@ -31,6 +33,18 @@ public class WholeGameTests
         Assert.Equal(1, h.Engine.Time.TimeScale);
         Assert.NotNull(h.Scene.Find("Game Screen"));
         Assert.Null(h.Scene.Find("Selection Screen"));
+
+        // The drone is handed to the cameras and its controller to the boost switch.
+        var drone = game.ActiveModel!;
+        Assert.Same(drone.Transform, h.Scene.Find("FPVCamera", includeInactive: true)!.Transform.Parent);
+        Assert.Same(drone.GetComponent<ControllerManager>(), game.droneManager!.controller);
+        var boost = ButtonTapper.ScreenCentre(h.Engine, h.Button("Boost Button"));
+        h.Engine.Ui.PointerDown(1, boost);
+        h.Frames(1);
+        Assert.True(game.droneManager.controller!.isBoost);
+        h.Engine.Ui.PointerUp(1, boost);
+        h.Frames(1);
+        Assert.False(game.droneManager.controller.isBoost);
 
         game.IncraseCountPickUpItems();
         game.IncraseCountPickUpItems();
