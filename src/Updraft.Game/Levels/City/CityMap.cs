@@ -81,6 +81,9 @@ public sealed class CityMap
     /// <summary>Tops of the factory chimneys, where the smoke rises.</summary>
     public List<Vector3> ChimneyTops { get; } = new();
 
+    /// <summary>Tips of the radio masts on the tallest towers.</summary>
+    public List<Vector3> MastTops { get; } = new();
+
     /// <summary>The opening of the subway shaft in the plaza.</summary>
     public AreaRect SubwayOpening { get; internal set; }
 
