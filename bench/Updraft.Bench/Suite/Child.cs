@@ -11,9 +11,14 @@ internal static class Child
     public static string Run(VirtualDisplay display, IEnumerable<string> args, TimeSpan timeout) =>
         Start(display, [Path.Combine(AppContext.BaseDirectory, "Updraft.Bench.dll"), .. args], timeout).Output;
 
-    /// <summary>Runs "dotnet" with <paramref name="args"/> on <paramref name="display"/>; the output and the wall time to exit.</summary>
-    public static (string Output, TimeSpan Elapsed, int ExitCode) Start(VirtualDisplay? display, IEnumerable<string> args, TimeSpan timeout, string? workingDirectory = null)
+    /// <summary>
+    /// Runs "dotnet" with <paramref name="args"/> on <paramref name="display"/>: the output, the wall
+    /// time to exit, and the time until a line containing <paramref name="marker"/> was printed.
+    /// </summary>
+    public static (string Output, TimeSpan Elapsed, int ExitCode, TimeSpan? Marked) Start(VirtualDisplay? display, IEnumerable<string> args, TimeSpan timeout,
+        string? workingDirectory = null, string? marker = null)
     {
+        TimeSpan? marked = null;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display.Name;
@@ -21,7 +26,15 @@ internal static class Child
         var output = new StringBuilder();
         var clock = Stopwatch.StartNew();
         using var p = new Process { StartInfo = start };
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (output)
+            {
+                if (marker != null && marked == null && e.Data.Contains(marker, StringComparison.Ordinal)) marked = clock.Elapsed;
+                output.AppendLine(e.Data);
+            }
+        };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         p.Start();
         p.BeginOutputReadLine();
@@ -29,7 +42,7 @@ internal static class Child
         if (!p.WaitForExit(timeout)) p.Kill(entireProcessTree: true);
         p.WaitForExit();
         clock.Stop();
-        lock (output) return (output.ToString(), clock.Elapsed, p.ExitCode);
+        lock (output) return (output.ToString(), clock.Elapsed, p.ExitCode, marked);
     }
 
     public static Dictionary<string, double> Results(string output)

@@ -51,9 +51,6 @@ public sealed partial class AdMediationSdk
         timeline.After(0, () => RewardedDisplayed?.Invoke(adUnitId, info));
     }
 
-    /// <summary>Seconds the video on screen has played, or 0 when none is playing.</summary>
-    public float VideoPlayedSeconds => showing is { Rewarded: true } show ? show.Played : 0;
-
     private void AdvanceVideo(float dt)
     {
         if (showing is not { Rewarded: true, RewardGranted: false } show) return;

@@ -83,12 +83,6 @@ public sealed class AdOverlay
     /// <summary>True while an interstitial or a rewarded video covers the screen.</summary>
     public bool IsFullscreenVisible => fullscreen.ActiveSelf;
 
-    /// <summary>Headline of the full-screen advert.</summary>
-    public string FullscreenTitle => title.Text;
-
-    /// <summary>Headline of the banner.</summary>
-    public string BannerTitle => bannerTitle.Text;
-
     /// <summary>The banner strip, for its colour and rectangle.</summary>
     public ImageWidget BannerStrip => bannerStrip;
 

@@ -14,8 +14,6 @@ internal sealed class AdTimeline
     /// <summary>Real seconds the SDK has run.</summary>
     public double Now { get; private set; }
 
-    public int PendingCount => pending.Count;
-
     public void After(double seconds, Action action)
         => pending.Add(new Entry(Now + Math.Max(0, seconds), sequence++, action));
 

@@ -56,6 +56,19 @@ public class RewardsInGameTests
         Run(0.3f);
     }
 
+    private void Press(string virtualButton)
+    {
+        var device = new OneShotPress(virtualButton);
+        engine.Input.AddDevice(device);
+        Run(Frame);
+        engine.Input.RemoveDevice(device);
+    }
+
+    private sealed class OneShotPress(string button) : IInputDevice
+    {
+        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
+    }
+
     private void WatchVideo()
     {
         Run(6f);
@@ -86,7 +99,9 @@ public class RewardsInGameTests
         select.SwitchRight();
         Assert.True(Rvc.shopLockUI!.ActiveInHierarchy);
         Assert.Null(engine.Scene.Find("Start"));
-        Rvc.shopLockUI.GetComponent<Button>()!.Click();
+        Press(ButtonShortcuts.Confirm); // Enter on a locked drone opens its dialog instead of starting
+        Assert.True(Rvc.shopLockDialogUI!.ActiveSelf);
+        Assert.False(TrainGame.Instance!.isStart);
         RewardsRig.ButtonIn(Rvc.shopLockDialogUI!, "Yes").Click();
         Assert.Equal(0, Rvc.currency);
         Assert.Equal(1, engine.Settings.GetInt("lockitem_2"));
