@@ -172,4 +172,27 @@ public class RigidbodyMotionTests
         Assert.Same(clone, clone.Owner.GetComponent<SphereCollider>()!.AttachedRigidbody);
         Assert.Same(template, template.Owner.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
+
+    [Fact]
+    public void Loading_a_level_again_starts_a_fresh_world_and_the_old_bodies_are_gone()
+    {
+        var engine = Engine.CreateHeadless();
+        engine.Levels.Catalog.Add("drop", (scene, _) =>
+        {
+            scene.CreateObject("ground", new Vector3(0, -0.5f, 0)).AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
+            var ball = scene.CreateObject("ball", new Vector3(0, 3, 0));
+            ball.AddComponent(new SphereCollider());
+            ball.AddComponent(new Rigidbody());
+        });
+        engine.Levels.LoadNow("drop");
+        for (var i = 0; i < 50; i++) engine.RunFrame(0.01f);
+        var first = PhysicsWorld.Of(engine.Scene);
+        engine.Levels.LoadNow("drop");
+        var second = PhysicsWorld.Of(engine.Scene);
+        for (var i = 0; i < 200; i++) engine.RunFrame(0.01f);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(2, second.TotalBodyCount);
+        Assert.Equal(0.5f, engine.Scene.Find("ball")!.Transform.Position.Y, 0.05f);
+    }
 }
