@@ -1,12 +1,13 @@
 using BenchmarkDotNet.Running;
 using Updraft.Bench;
+using Updraft.Bench.Audio;
 using Updraft.Bench.Flight;
 using Updraft.Bench.Suite;
 
 // `--quick` runs every quick suite into one plain table of measurements against same-run
 // baselines (`--quick flight game window` picks suites); `city` draws the whole city in a window
 // (see CityFrameBench); anything else goes to BenchmarkDotNet (e.g. `--filter *Flight*`).
-IQuickSuite[] suites = [new FlightQuickSuite(), new GameQuickSuite(), new WorldQuickSuite(), new RewardsQuickSuite(), new WindowQuickSuite()];
+IQuickSuite[] suites = [new FlightQuickSuite(), new GameQuickSuite(), new WorldQuickSuite(), new RewardsQuickSuite(), new WindowQuickSuite(), new AudioQuickSuite()];
 
 if (args.Length > 0 && args[0] == "city") return CityFrameBench.Run();
 // The frame benchmark's window lives in a child process of its own.

@@ -7,6 +7,9 @@ namespace Updraft.Desktop;
 /// <summary>The game loop in a raylib window: devices in, one engine frame, draw, sound out.</summary>
 internal static class WindowLoop
 {
+    /// <summary>Settings key: 1 (default) draws with 4x multisampling, 0 without.</summary>
+    public const string AntialiasingKey = "antialiasing";
+
     public static WindowResult Run(GameSession session, string level, LaunchOptions options)
     {
         var engine = session.Engine;
@@ -18,7 +21,11 @@ internal static class WindowLoop
             return WindowResult.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Multisampling smooths edges for next to nothing on a GPU, but a software renderer pays
+        // for every sample; "antialiasing" 0 in the settings turns it off.
+        if (engine.Settings.GetInt(AntialiasingKey, 1) > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
         probe?.Dispose();
         if (!Raylib.IsWindowReady()) return WindowResult.NoWindow;
