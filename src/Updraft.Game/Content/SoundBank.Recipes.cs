@@ -2,6 +2,8 @@ namespace Updraft.Game.Content;
 
 public static partial class SoundBank
 {
+    // Levels sit near -14 dBFS RMS for the interface sounds and a little under for hits and loops,
+    // so no clip jumps out of the mix.
     // Loops hold whole numbers of every periodic part over their length, and their noise is seamed,
     // so they repeat without a click. One-shots rise in a few milliseconds and fade out at the end.
     private const float LoopPeak = 0.5f;
@@ -58,7 +60,7 @@ public static partial class SoundBank
         Synth.AddSine(b, 880, 1f);
         Synth.AddSine(b, 1760, 0.25f);
         Synth.AddSine(b, 2640, 0.1f);
-        return FinishShot(b, 0.45f, fadeOut: 0.05f);
+        return FinishShot(b, 0.35f, fadeOut: 0.05f);
     }
 
     private static float[] MakeStartHorn()
@@ -67,7 +69,7 @@ public static partial class SoundBank
         foreach (var f in new[] { 440.0, 554.37, 659.25 }) Synth.AddHarmonics(b, f, 1f, 10, tilt: 1.4f);
         Synth.LowPass(b, 3000);
         Synth.SoftClip(b, 0.8f);
-        return FinishShot(b, 0.5f, fadeIn: 0.02f, fadeOut: 0.25f);
+        return FinishShot(b, 0.4f, fadeIn: 0.02f, fadeOut: 0.25f);
     }
 
     private static float[] MakeSuccess()
@@ -90,7 +92,7 @@ public static partial class SoundBank
         Synth.Mix(b, first, 1f);
         Synth.Mix(b, second, 1f, 0.17f);
         Synth.LowPass(b, 1800);
-        return FinishShot(b, 0.4f);
+        return FinishShot(b, 0.3f);
     }
 
     private static float[] MakeHitThud()

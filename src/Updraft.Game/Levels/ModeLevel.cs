@@ -20,6 +20,7 @@ public static partial class ModeLevel
     public static void Build(Scene scene, Engine engine, ModeLevelSetup setup)
     {
         var city = CityBuilder.Build(scene, engine);
+        ModePickUps.Prepare(scene, setup.Mode);
         var start = city.DroneStartPosition;
         scene.CreateObject("Sound Service").AddComponent(new AudioPlayer());
 

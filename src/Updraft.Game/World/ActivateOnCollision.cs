@@ -60,8 +60,10 @@ public sealed class ActivateOnCollision : Component
     {
         // The physics engine pairs no two kinematic bodies, so a frozen prop never hears of a car
         // through its sphere: it looks for the traffic itself until it is released.
-        if (triggerCol == null || triggerCol.IsDestroyed || Traffic.Instance == null) return;
-        var count = Traffic.Instance.BotSnapshot(out var bots, out var positions);
+        if (triggerCol == null || triggerCol.IsDestroyed) return;
+        var traffic = LevelInstance.Of(Traffic.Instance, this);
+        if (traffic == null) return;
+        var count = traffic.BotSnapshot(out var bots, out var positions);
         if (count == 0) return;
         var centre = Transform.Position;
         var scale = Transform.LossyScale;

@@ -55,7 +55,7 @@ public sealed class PickUpItem : Component
 
     protected override void OnFirstFrame()
     {
-        GS = TrainGame.Instance;
+        GS = LevelInstance.Of(TrainGame.Instance, this);
         mainCamera = Scene.MainCamera;
         if (renderer != null)
         {
@@ -97,12 +97,12 @@ public sealed class PickUpItem : Component
 
     private void PickItem()
     {
-        var game = GS ?? TrainGame.Instance;
+        var game = GS ?? LevelInstance.Of(TrainGame.Instance, this);
         if (game != null)
         {
             if (game.gameType == GameType.CollectedItem) game.IncraseCountPickUpItems();
             else if (game.gameType == GameType.LimitedFuel) game.IncraseFuelCount();
-            AudioPlayer.Instance?.PlaySound(game.pickUpItemSound);
+            LevelInstance.Of(AudioPlayer.Instance, this)?.PlaySound(game.pickUpItemSound);
         }
         // An item without a spawner hides itself, so it cannot be picked again and again.
         if (ItemSpawn != null) ItemSpawn.UnSpawnItem();

@@ -16,12 +16,12 @@ public sealed class PlayerRespawner : Component
 
     private TrainGame? GS;
 
-    protected override void OnFirstFrame() => GS = TrainGame.Instance;
+    protected override void OnFirstFrame() => GS = LevelInstance.Of(TrainGame.Instance, this);
 
     protected override void OnTriggerEntered(ContactInfo other)
     {
         if (!other.CompareTag("Player")) return;
-        var game = GS ?? TrainGame.Instance;
+        var game = GS ?? LevelInstance.Of(TrainGame.Instance, this);
         if (game == null) return;
         SceneObject? target;
         if (game.isOneCarController)

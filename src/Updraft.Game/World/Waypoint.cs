@@ -7,7 +7,7 @@ public sealed class Waypoint : Component
 {
     protected override void OnFirstFrame()
     {
-        if (Traffic.Instance is { debugModeWaypoint: true }) return;
+        if (LevelInstance.Of(Traffic.Instance, this) is { debugModeWaypoint: true }) return;
         var mesh = GetComponent<MeshRenderer>();
         if (mesh != null) mesh.Enabled = false;
     }

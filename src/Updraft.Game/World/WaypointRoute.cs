@@ -30,7 +30,7 @@ public sealed class WaypointRoute : Component
 
     protected override void OnFirstFrame()
     {
-        gs = Traffic.Instance;
+        gs = LevelInstance.Of(Traffic.Instance, this);
         gs?.Join(this);
     }
 
@@ -38,10 +38,10 @@ public sealed class WaypointRoute : Component
 
     protected override void OnFrame()
     {
-        var traffic = Traffic.Instance;
+        var traffic = LevelInstance.Of(Traffic.Instance, this);
         if (traffic == null || !traffic.isEnable) return;
         UpdateDelayTimer();
-        CheckForSpawn();
+        CheckForSpawn(traffic);
     }
 
     /// <summary>Takes <paramref name="item"/> off the route (if it is on it) and destroys it at the end of the frame.</summary>
@@ -61,15 +61,15 @@ public sealed class WaypointRoute : Component
         }
     }
 
-    private void CheckForSpawn()
+    private void CheckForSpawn(Traffic traffic)
     {
-        if (!startTimer && itemList.Count < itemPerRoute) SpawnItem();
+        if (!startTimer && itemList.Count < itemPerRoute) SpawnItem(traffic);
     }
 
-    private void SpawnItem()
+    private void SpawnItem(Traffic traffic)
     {
         var point = spawnPoints[Engine.Random.Range(0, spawnPoints.Length)];
-        var template = (gs ?? Traffic.Instance!).GetRandomBotPrefab();
+        var template = (gs ?? traffic).GetRandomBotPrefab();
         var bot = Scene.Instantiate(template, point.Position, point.Rotation);
         // Templates stay inactive in the level so they never drive; their clones do.
         if (currentCircuit != null) bot.GetComponent<RouteFollower>()?.SetRoute(currentCircuit);

@@ -22,9 +22,13 @@ public class SoundBankTests
     [Fact]
     public void Committed_wav_files_match_the_generator()
     {
-        if (Environment.GetEnvironmentVariable("UPDRAFT_WRITE_ASSETS") == "1")
-            SoundBank.WriteAll(Path.Combine(RepoRoot(), "src", "Updraft.Game", "assets"));
         var shipped = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Environment.GetEnvironmentVariable("UPDRAFT_WRITE_ASSETS") == "1")
+        {
+            // The copies beside the tests are from before this run; check what was just written.
+            shipped = Path.Combine(RepoRoot(), "src", "Updraft.Game", "assets");
+            SoundBank.WriteAll(shipped);
+        }
         foreach (var entry in SoundBank.Entries)
         {
             var path = Path.Combine(shipped, entry.Folder, entry.Name + ".wav");

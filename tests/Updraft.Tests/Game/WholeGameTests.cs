@@ -4,6 +4,7 @@ using Updraft.Game.Flight;
 using Updraft.Game.Game;
 using Updraft.Game.Levels;
 using Updraft.Game.Rewards;
+using Updraft.Game.World;
 using Updraft.Platform;
 
 namespace Updraft.Tests.Game;
@@ -19,6 +20,13 @@ public class WholeGameTests
     /// <summary>Moves the drone every physics step, as a body flying at <paramref name="velocity"/> would move.</summary>
     private static void Fly(GameHarness h, SceneObject drone, Vector3 velocity)
         => h.Engine.BeforeFixedStep += () => drone.Transform.Position += velocity * h.Engine.Time.FixedDeltaTime;
+
+    /// <summary>The shown pick-up nearest the drone.</summary>
+    private static SceneObject WaitingItem(GameHarness h, SceneObject drone)
+        => h.Scene.FindComponents<PickUpItem>()
+            .Select(p => p.Owner)
+            .OrderBy(o => Vector3.Distance(o.Transform.Position, drone.Transform.Position))
+            .First();
 
     [Fact]
     public void Collect_game_runs_from_the_selection_screen_to_the_end_screen_pays_and_plays_again()
@@ -46,8 +54,19 @@ public class WholeGameTests
         h.Frames(1);
         Assert.False(game.droneManager.controller.isBoost);
 
-        game.IncraseCountPickUpItems();
-        game.IncraseCountPickUpItems();
+        // Fly into waiting passengers until two are aboard (flying into a district re-draws who waits there).
+        h.Frames(2, Frame);
+        for (var tries = 0; tries < 10 && game.countPickUpItems < 2; tries++)
+        {
+            var aboard = game.countPickUpItems;
+            var passenger = WaitingItem(h, drone);
+            drone.Transform.Position = passenger.Transform.Position;
+            h.Frames(3, Frame);
+            if (game.countPickUpItems > aboard) Assert.False(passenger.ActiveSelf);
+        }
+        Assert.Equal(2, game.countPickUpItems);
+        Assert.Equal("2", h.Scene.Find("Count")!.GetComponent<TextLabel>()!.Text);
+        game.ResetCar(); // back to the pad, away from respawning passengers
         h.FramesUntil(() => !game.isStart, 130 * 30, Frame);
 
         Assert.NotNull(h.Scene.Find("End Screen"));
@@ -75,12 +94,18 @@ public class WholeGameTests
         h.Button("Start").Click();
         var game = TrainGame.Instance!;
         var drone = game.ActiveModel!;
+        Assert.Equal(1, game.countFuel);
+        h.Frames(2, Frame);
+        drone.Transform.Position = WaitingItem(h, drone).Transform.Position;
+        h.Frames(3, Frame);
+        Assert.Equal(2, game.countFuel);
+        Assert.Same(game.fuel_On, game.fuelCountUI[1].Sprite);
         Fly(h, drone, new Vector3(0, 0, 15));
 
         h.FramesUntil(() => !game.isStart, 60 * 30, Frame);
 
-        // One full tank and one spare at half a hundredth of a tank per metre: about 400 m.
-        Assert.InRange(game.currentDistance, 395, 420);
+        // One full tank and two spares at half a hundredth of a tank per metre: about 600 m.
+        Assert.InRange(game.currentDistance, 595, 640);
         Assert.Equal((int)game.currentDistance, game.earnedCurrency);
         Assert.Equal(before + game.earnedCurrency, Coins(h));
         Assert.False(drone.ActiveSelf);
@@ -129,5 +154,21 @@ public class WholeGameTests
         Assert.Equal(700, game.earnedCurrency);
         Assert.Equal(before + 700, Coins(h));
         Assert.StartsWith("Checkpoints passed: 7 of 8", h.Scene.Find("Result Line")!.GetComponent<TextLabel>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(GameLevels.CollectItems, true, false)]
+    [InlineData(GameLevels.LimitedFuel, false, true)]
+    [InlineData(GameLevels.CheckpointRace, false, false)]
+    public void Each_mode_keeps_only_its_own_pick_ups(string level, bool passengers, bool fuelCans)
+    {
+        var h = new GameHarness(level);
+        var spawners = h.Scene.FindComponents<PickUpItemsSpawn>(includeInactive: true);
+        var generators = h.Scene.FindComponents<PassengersGenerator>(includeInactive: true);
+        var inGenerators = generators.SelectMany(g => g.spawnPoints).ToHashSet();
+        Assert.Equal(passengers, generators.Count > 0);
+        Assert.Equal(passengers || fuelCans, spawners.Count > 0);
+        Assert.All(spawners, s => Assert.Equal(passengers, inGenerators.Contains(s)));
+        Assert.All(spawners, s => Assert.NotNull(s.itemModel!.GetComponent<PickUpItem>()));
     }
 }

@@ -4,6 +4,7 @@ using Updraft.Platform;
 
 namespace Updraft.Tests.World;
 
+[Collection(WorldCollection.Name)]
 public class ActivateOnCollisionTests
 {
     private sealed class Street
@@ -141,5 +142,24 @@ public class ActivateOnCollisionTests
         Assert.True(HitsPlaying(street.Prop) >= 1);
         world.RunFor(5f, 0.01f);
         Assert.True(street.Prop.Owner.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(1.2f, true)]
+    [InlineData(2f, false)]
+    public void A_car_passing_within_the_sphere_releases_a_frozen_prop(float gap, bool released)
+    {
+        ActivateOnCollision prop = null!;
+        var world = WorldHarness.Start(scene =>
+        {
+            scene.CreateObject("ground").AddComponent<StaticGeometry>().AddBox(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+            TrafficFactory.CreateRegistry(scene, [TrafficFactory.CreateBotTemplate(scene, BotLook.Car(Color4.White))]);
+            TrafficFactory.CreateRoute(scene, "loop", [new(0, 0, -30), new(0, 0, 30), new(30, 0, 30), new(30, 0, -30)], itemPerRoute: 1, spawnEvery: 4);
+            // The cone's sphere reaches 1.5 m; the car's side runs 0.9 m left of the line.
+            prop = PropFactory.CreateProp(scene, PropLook.Cone, new Vector3(-0.9f - gap, 0, 10));
+        });
+        // The one spawn point is halfway along the first leg: the car passes the cone after about a second.
+        world.RunFor(3f, 1f / 60f);
+        Assert.Equal(!released, prop.rBody!.IsKinematic);
     }
 }

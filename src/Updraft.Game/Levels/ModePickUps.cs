@@ -1,0 +1,45 @@
+using Updraft.Game.Game;
+using Updraft.Game.World;
+using Updraft.Platform;
+
+namespace Updraft.Game.Levels;
+
+/// <summary>
+/// Makes the city's pick-up spawners collectible for the level's mode: passengers in the
+/// collected-item mode, spare fuel cans in the limited-fuel mode, none in the ring race. The
+/// city places both kinds everywhere; the other kind is taken out, so a fuel can never counts as
+/// a passenger nor a passenger as a tank.
+/// </summary>
+public static class ModePickUps
+{
+    /// <summary>Wires the spawners of <paramref name="scene"/> for <paramref name="mode"/>.</summary>
+    public static void Prepare(Scene scene, GameType mode)
+    {
+        var passengers = new HashSet<PickUpItemsSpawn>();
+        foreach (var generator in scene.FindComponents<PassengersGenerator>(includeInactive: true))
+        {
+            foreach (var spawner in generator.spawnPoints) passengers.Add(spawner);
+            if (mode != GameType.CollectedItem) generator.Owner.DestroyNow();
+        }
+        foreach (var spawner in scene.FindComponents<PickUpItemsSpawn>(includeInactive: true))
+        {
+            var isPassenger = passengers.Contains(spawner);
+            var wanted = mode == GameType.CollectedItem ? isPassenger : mode == GameType.LimitedFuel && !isPassenger;
+            if (!wanted)
+            {
+                spawner.Owner.DestroyNow();
+                continue;
+            }
+            var item = spawner.itemModel;
+            if (item == null || item.GetComponent<PickUpItem>() != null) continue;
+            var sprite = item.GetComponent<SpriteRenderer>();
+            item.AddComponent(new PickUpItem
+            {
+                renderer = sprite,
+                variants = sprite?.Sprite is { } picture ? [picture] : [],
+                ItemSpawn = spawner,
+                isBillBoard = true,
+            });
+        }
+    }
+}
