@@ -29,9 +29,6 @@ internal sealed class DesktopInputDevice : IInputDevice
         this.log = log;
     }
 
-    /// <summary>The dead zone and keyboard rates in use.</summary>
-    public InputTuning Tuning => tuning;
-
     public void Poll(VirtualInput input, float unscaledDelta)
     {
         // The options screen may change the tuning; once a second is soon enough.

@@ -16,9 +16,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly List<MeshData> stale = new();
     private long frame;
 
-    /// <summary>Meshes on the GPU now.</summary>
-    public int Count => meshes.Count;
-
     /// <summary>The GPU mesh of a built-in shape.</summary>
     public Mesh Shape(MeshShape shape)
     {

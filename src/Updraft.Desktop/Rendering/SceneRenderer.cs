@@ -8,7 +8,7 @@ namespace Updraft.Desktop;
 /// Draws the running scene from its components through the drawing camera: sky, lit and fogged
 /// meshes, sprites and particles. Game poses pass <see cref="Handedness"/> on the way to raylib.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader lit = new();
     private readonly SkyPainter sky = new();
@@ -29,9 +29,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int MeshDrawCalls { get; private set; }
-
-    /// <summary>The raylib camera of the last frame, in GL axes.</summary>
-    public Camera3D LastCamera { get; private set; }
 
     /// <summary>Draws the scene; <paramref name="alpha"/> is the frame's place between the last two physics steps.</summary>
     public void Draw(Scene scene, int width, int height, float alpha)
@@ -56,7 +53,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
-        LastCamera = camera;
         Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), Math.Max(cam.NearClip + 0.01f, cam.FarClip));
         Raylib.BeginMode3D(camera);
         lit.SetFrame(r, eyeGl);
@@ -69,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
+                case MeshRenderer { Color.A: <= 0f }: break;
                 case MeshRenderer mr when mr.Color.A < 0.999f:
                     translucent.Add(new Translucent(0, Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
                     break;

@@ -35,15 +35,11 @@ internal sealed class UiFonts : IDisposable
         }
         Regular = regular;
         Bold = ownsBold ? bold : regular;
-        IsTrueType = ownsRegular;
     }
 
     public Font Regular { get; }
 
     public Font Bold { get; }
-
-    /// <summary>False when the bitmap fallback is in use.</summary>
-    public bool IsTrueType { get; }
 
     private static bool TryLoad(string file, out Font font)
     {

@@ -109,7 +109,8 @@ public sealed class AdOverlay
 
     internal void ShowFullscreen(HouseAdvert advert, bool withProgress)
     {
-        panel.Color = advert.Accent;
+        // Darkened so white text reads on any accent colour.
+        panel.Color = advert.Accent.Scaled(0.55f);
         title.Text = advert.Title;
         tagline.Text = advert.Tagline;
         progressBar.SetActive(withProgress);

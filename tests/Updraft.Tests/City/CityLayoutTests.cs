@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Levels.City;
+using Updraft.Platform;
 
 namespace Updraft.Tests.City;
 
@@ -144,6 +145,25 @@ public class CityLayoutTests(CityMapFixture fixture) : IClassFixture<CityMapFixt
             var probe = p.Position + new Vector3(0, 0.3f, 0);
             Assert.DoesNotContain(Map.Colliders, c => c.Contains(probe) && c.Size.Y > 1f);
             Assert.True(Map.Streets.IsOnStreet(p.Position) || Map.Colliders.Any(c => c.Contains(p.Position - new Vector3(0, 0.05f, 0))));
+        }
+    }
+
+    [Fact]
+    public void The_checkpoint_course_is_flyable_leg_by_leg_and_each_gate_faces_the_next()
+    {
+        var gates = Map.CheckpointGates;
+        for (var k = 0; k < gates.Count; k++)
+        {
+            var a = gates[k].Position;
+            var b = gates[(k + 1) % gates.Count].Position;
+            for (var t = 0f; t <= 1f; t += 0.02f)
+            {
+                var p = Vector3.Lerp(a, b, t);
+                Assert.False(Map.Colliders.Any(c => new StaticBox(c.Center, c.Size + new Vector3(2f)).Contains(p)), $"leg {k} hits something at {p}");
+            }
+            var facing = Vector3.Transform(Vector3.UnitZ, Rotations.FromEulerDegrees(new Vector3(0, gates[k].Heading, 0)));
+            var towards = Vector3.Normalize((b - a) with { Y = 0 });
+            Assert.True(Vector3.Dot(facing, towards) > 0.999f, $"gate {k} faces {facing}, the next is {towards}");
         }
     }
 }

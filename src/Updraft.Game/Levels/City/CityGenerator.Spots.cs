@@ -59,20 +59,23 @@ public static partial class CityGenerator
         }
     }
 
-    /// <summary>A tour from the plaza over both bridges, past downtown and the park, and back.</summary>
+    /// <summary>
+    /// A tour from the plaza over both bridges, past downtown and round the park, and back: every
+    /// leg runs along one street, so the line between two gates is always clear.
+    /// </summary>
     private static void Checkpoints(CityMap map)
     {
-        (int I, int J, float Height)[] tour =
-        {
-            (5, 5, 10), (5, 4, 8), (5, 2, 14), (2, 2, 12), (2, 4, 8), (2, 6, 16), (4, 8, 22), (7, 8, 14), (9, 8, 12), (9, 6, 18), (7, 5, 10), (6, 5, 8),
-        };
-        foreach (var (i, j, height) in tour)
-            map.CheckpointSpots.Add(Flat(CityPlan.Line(i), CityPlan.Line(j), height));
-        // The river crossings sit over the water, in the middle of the bridges.
         var mid = (CityPlan.RiverBand.MinZ + CityPlan.RiverBand.MaxZ) * 0.5f;
-        map.CheckpointSpots.Insert(2, Flat(CityPlan.Line(5), mid, 6));
-        map.CheckpointSpots.Insert(5, Flat(CityPlan.Line(2), mid, 6));
+        (float X, float Z, float Height)[] tour =
+        {
+            (L(5), L(5), 10), (L(5), L(4), 8), (L(5), mid, 6), (L(5), L(2), 14), (L(2), L(2), 12), (L(2), mid, 6),
+            (L(2), L(6), 16), (L(4), L(6), 20), (L(4), L(8), 22), (L(7), L(8), 14), (L(9), L(8), 12), (L(9), L(6), 18),
+            (L(7), L(6), 10), (L(7), L(5), 9), (L(6), L(5), 8),
+        };
+        foreach (var (x, z, height) in tour) map.CheckpointSpots.Add(Flat(x, z, height));
     }
+
+    private static float L(int line) => CityPlan.Line(line);
 
     private static void Props(CityMap map, GameRandom rng)
     {

@@ -231,12 +231,13 @@ internal sealed partial class CityGeometry
                 shade.Cone(c + new Vector3(0, 3.8f, 0), 1.8f, 1.1f, 8, wood.Scaled(0.8f));
                 Collider(c + new Vector3(-1.6f, 0, -1.6f), c + new Vector3(1.6f, 4.9f, 1.6f));
             }
-            if (b.Height > 85f)
+            if (b.District == CityDistrict.Downtown && b.Height > 65f)
             {
                 var c = new Vector3(top.MinX + 0.5f, y, top.MinZ + 0.5f);
                 shade.Box(c + new Vector3(-0.2f, 0, -0.2f), c + new Vector3(0.2f, 14f, 0.2f), CityPalette.Metal);
                 glow.Box(c + new Vector3(-0.35f, 14f, -0.35f), c + new Vector3(0.35f, 14.7f, 0.35f), new Color4(1f, 0.15f, 0.1f));
                 Collider(c + new Vector3(-0.2f, 0, -0.2f), c + new Vector3(0.2f, 14.7f, 0.2f));
+                map.MastTops.Add(c + new Vector3(0, 14.7f, 0));
             }
         }
     }

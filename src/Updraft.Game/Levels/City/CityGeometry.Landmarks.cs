@@ -194,7 +194,7 @@ internal sealed partial class CityGeometry
         for (var z = hall.MinZ + 4f; z < hall.MaxZ - 3f; z += 6f)
             foreach (var x in new[] { c.X - 3f, c.X + 5f })
                 if (!map.SubwayOpening.Inflate(0.5f).Contains(new Vector3(x, 0, z)))
-                    g.Box(new Vector3(x - 0.25f, roof - 0.25f, z - 1.5f), new Vector3(x + 0.25f, roof, z + 1.5f), new Color4(0.95f, 0.97f, 1f));
+                    g.Box(new Vector3(x - 0.25f, roof - 0.3f, z - 1.5f), new Vector3(x + 0.25f, roof - 0.05f, z + 1.5f), new Color4(0.95f, 0.97f, 1f), bottom: true);
         for (var z = hall.MinZ + 5f; z < hall.MaxZ; z += 10f)
         {
             var p = new Vector3(trackEdge + 2f, platformTop, z);

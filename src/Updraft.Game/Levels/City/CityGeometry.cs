@@ -15,7 +15,8 @@ internal sealed partial class CityGeometry
     private readonly MeshBuilder ground = new();
     private readonly MeshBuilder[] districts = NewBuilders(9);
     private readonly MeshBuilder[] glowDistricts = NewBuilders(9);
-    private readonly MeshBuilder underground = new();
+    // The hall is lit by its own strip lights, not the sun: drawn unlit, with the light baked in.
+    private readonly MeshBuilder underground = new() { BakeLight = true };
     private readonly MeshBuilder undergroundGlow = new();
 
     public CityGeometry(CityMap map, GameRandom rng)
@@ -67,7 +68,7 @@ internal sealed partial class CityGeometry
             Add(map.Chunks, $"District {d}", districts[d], false);
             Add(map.Chunks, $"District {d} lights", glowDistricts[d], true);
         }
-        Add(map.UndergroundChunks, "Subway hall", underground, false);
+        Add(map.UndergroundChunks, "Subway hall", underground, true);
         Add(map.UndergroundChunks, "Subway lights", undergroundGlow, true);
     }
 

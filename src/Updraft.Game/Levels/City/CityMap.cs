@@ -39,6 +39,24 @@ public sealed class CityMap
     /// <summary>An ordered course of checkpoints through the streets and over the river, ending back at the start.</summary>
     public List<Vector3> CheckpointSpots { get; } = new();
 
+    /// <summary>
+    /// The checkpoint course as gates: each spot with the heading (degrees about y) that faces
+    /// the next spot, so a ring set up with it is flown through head-on.
+    /// </summary>
+    public IReadOnlyList<(Vector3 Position, float Heading)> CheckpointGates
+    {
+        get
+        {
+            var gates = new List<(Vector3, float)>(CheckpointSpots.Count);
+            for (var k = 0; k < CheckpointSpots.Count; k++)
+            {
+                var d = CheckpointSpots[(k + 1) % CheckpointSpots.Count] - CheckpointSpots[k];
+                gates.Add((CheckpointSpots[k], MathF.Atan2(d.X, d.Z) * Rotations.Rad2Deg));
+            }
+            return gates;
+        }
+    }
+
     /// <summary>Loose street furniture along the pavements.</summary>
     public List<PropSpot> PropSpots { get; } = new();
 
@@ -62,6 +80,9 @@ public sealed class CityMap
 
     /// <summary>Tops of the factory chimneys, where the smoke rises.</summary>
     public List<Vector3> ChimneyTops { get; } = new();
+
+    /// <summary>Tips of the radio masts on the tallest towers.</summary>
+    public List<Vector3> MastTops { get; } = new();
 
     /// <summary>The opening of the subway shaft in the plaza.</summary>
     public AreaRect SubwayOpening { get; internal set; }

@@ -6,35 +6,44 @@ namespace Updraft.Game.Levels.City;
 
 public static partial class CityPlacement
 {
-    /// <summary>Fog over the water and in the smoky district (with clear air on the streets around them), and the subway's swap triggers.</summary>
+    /// <summary>How far a border pushes the drone back in, and how thick the border walls are, metres.</summary>
+    public const float BorderPush = 50f, BorderThickness = 20f;
+
+    /// <summary>
+    /// Fog over the water and in the smoky district (with clear air on the streets around them),
+    /// the subway's swap triggers, border walls all round the playable area, and two dead-air
+    /// zones: round the mast of the tallest tower and over the biggest chimney's plume.
+    /// </summary>
     public static void AddZones(Scene scene, CityMap map, SceneObject parent)
     {
         var root = scene.CreateObject("Zones");
         root.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        var clear = scene.Render;
-        var clearColor = clear.FogColor;
-        var clearDensity = clear.FogDensity;
+        var clearColor = scene.Render.FogColor;
+        var clearDensity = scene.Render.FogDensity;
         var half = CityPlan.StreetWidth * 0.5f;
         var w = map.Bounds;
 
         // Mist hangs over the river; the quay streets on both banks clear it again.
-        Fog(scene, root, "River mist", Volume(map.River.MinX * 0.4f, CityPlan.WaterLevel - 1, map.River.MinZ, map.River.MaxX * 0.4f, 70f, map.River.MaxZ),
-            new Color4(0.84f, 0.87f, 0.90f), 0.012f, 0.7f);
+        var river = map.River;
+        ZoneFactory.CreateFog(scene, "River mist", new(w.MinX, CityPlan.WaterLevel - 1, river.MinZ), new(w.MaxX, 70f, river.MaxZ),
+            new Color4(0.84f, 0.87f, 0.90f), 0.012f, 0.7f, root);
         foreach (var line in new[] { CityPlan.RiverRow, CityPlan.RiverRow + 1 })
         {
             var z = CityPlan.Line(line);
-            Fog(scene, root, $"Quay air {line}", Volume(w.MinX, -1, z - half, w.MaxX, 140f, z + half), clearColor, clearDensity, 0.7f);
+            ZoneFactory.CreateFog(scene, $"Quay air {line}", new(w.MinX, -1, z - half), new(w.MaxX, 140f, z + half), clearColor, clearDensity, 0.7f, root);
         }
 
         // Chimney smoke over the industrial corner; the streets bounding it clear it.
         var smoky = map.SmokyDistrict;
-        Fog(scene, root, "Smoke", Volume(smoky.MinX, 0, smoky.MinZ, smoky.MaxX, 90f, smoky.MaxZ), new Color4(0.52f, 0.48f, 0.42f), 0.016f, 0.6f);
+        ZoneFactory.CreateFog(scene, "Smoke", new(smoky.MinX, 0, smoky.MinZ), new(smoky.MaxX, 90f, smoky.MaxZ), new Color4(0.52f, 0.48f, 0.42f), 0.016f, 0.6f, root);
         var eastLine = CityPlan.Line(CityPlan.IndustrialMaxI + 1);
         var southLine = CityPlan.Line(CityPlan.IndustrialMinJ);
-        Fog(scene, root, "Clear air east of the smoke", Volume(eastLine - half, 0, southLine - half, eastLine + half, 140f, w.MaxZ), clearColor, clearDensity, 0.6f);
-        Fog(scene, root, "Clear air south of the smoke", Volume(w.MinX, 0, southLine - half, eastLine + half, 140f, southLine + half), clearColor, clearDensity, 0.6f);
+        ZoneFactory.CreateFog(scene, "Clear air east of the smoke", new(eastLine - half, 0, southLine - half), new(eastLine + half, 140f, w.MaxZ), clearColor, clearDensity, 0.6f, root);
+        ZoneFactory.CreateFog(scene, "Clear air south of the smoke", new(w.MinX, 0, southLine - half), new(eastLine + half, 140f, southLine + half), clearColor, clearDensity, 0.6f, root);
 
         Subway(scene, root, map, clearColor, clearDensity);
+        ZoneFactory.CreateBorders(scene, new(w.MinX, CityPlan.WaterLevel - 5, w.MinZ), new(w.MaxX, map.Ceiling, w.MaxZ), BorderThickness, BorderPush, root);
+        DeadAir(scene, root, map);
     }
 
     /// <summary>
@@ -46,27 +55,23 @@ public static partial class CityPlacement
         var o = map.SubwayOpening;
         var hall = new[] { map.UndergroundObject! };
         var street = new[] { map.StreetLevelObject! };
-        var below = Zone(scene, root, "Subway way down", Volume(o.MinX, map.SubwayRoof + 0.3f, o.MinZ, o.MaxX, map.SubwayRoof + 1.6f, o.MaxZ));
-        below.AddComponent<SubwayTrigger>(t => { t.activeState = true; t.subwayObjects = hall; t.deactivateObjects = street; });
-        below.AddComponent<FogTrigger>(f => { f.fogColor = new Color4(0.06f, 0.06f, 0.08f); f.targetDensity = 0.02f; f.changeTimeSpeed = 2f; });
-        var above = Zone(scene, root, "Subway way up", Volume(o.MinX - 1, CityPlan.KerbHeight + 0.6f, o.MinZ - 1, o.MaxX + 1, CityPlan.KerbHeight + 4f, o.MaxZ + 1));
-        above.AddComponent<SubwayTrigger>(t => { t.activeState = false; t.subwayObjects = hall; t.deactivateObjects = street; });
-        above.AddComponent<FogTrigger>(f => { f.fogColor = clearColor; f.targetDensity = clearDensity; f.changeTimeSpeed = 2f; });
+        var down = ZoneFactory.CreateSubwaySwitch(scene, "Subway way down", new(o.MinX, map.SubwayRoof + 0.3f, o.MinZ), new(o.MaxX, map.SubwayRoof + 1.6f, o.MaxZ), true, hall, street, root);
+        down.Owner.AddComponent(new FogTrigger { fogColor = new Color4(0.06f, 0.06f, 0.08f), targetDensity = 0.02f, changeTimeSpeed = 2f });
+        var top = CityPlan.KerbHeight;
+        var up = ZoneFactory.CreateSubwaySwitch(scene, "Subway way up", new(o.MinX - 1, top + 0.6f, o.MinZ - 1), new(o.MaxX + 1, top + 4f, o.MaxZ + 1), false, hall, street, root);
+        up.Owner.AddComponent(new FogTrigger { fogColor = clearColor, targetDensity = clearDensity, changeTimeSpeed = 2f });
     }
 
-    private static (Vector3 Min, Vector3 Max) Volume(float x0, float y0, float z0, float x1, float y1, float z1) => (new(x0, y0, z0), new(x1, y1, z1));
-
-    private static void Fog(Scene scene, SceneObject root, string name, (Vector3 Min, Vector3 Max) volume, Color4 color, float density, float speed)
-        => Zone(scene, root, name, volume).AddComponent<FogTrigger>(f => { f.fogColor = color; f.targetDensity = density; f.changeTimeSpeed = speed; });
-
-    /// <summary>An invisible trigger box (its box renderer is there for the zone to switch off, and for debugging).</summary>
-    private static SceneObject Zone(Scene scene, SceneObject root, string name, (Vector3 Min, Vector3 Max) volume)
+    /// <summary>The highest radio mast and the tallest chimney's plume jam the drone's motors; each zone floats clear of the roof below, so a drone drops out of it.</summary>
+    private static void DeadAir(Scene scene, SceneObject root, CityMap map)
     {
-        var o = scene.CreateObject(name, (volume.Min + volume.Max) * 0.5f);
-        o.Transform.SetParent(root.Transform, keepWorldPose: true);
-        var size = volume.Max - volume.Min;
-        o.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
-        o.AddComponent<MeshRenderer>(m => { m.Color = new Color4(1, 1, 1, 0.2f); m.Enabled = false; });
-        return o;
+        if (map.MastTops.Count > 0)
+        {
+            var tip = map.MastTops.MaxBy(t => t.Y);
+            ZoneFactory.CreateCutOut(scene, "Dead air round the mast", tip + new Vector3(-6, -11, -6), tip + new Vector3(6, 5, 6), parent: root);
+        }
+        if (map.ChimneyTops.Count == 0) return;
+        var chimney = map.ChimneyTops.MaxBy(t => t.Y);
+        ZoneFactory.CreateCutOut(scene, "Dead air in the plume", chimney + new Vector3(-5, 3, -5), chimney + new Vector3(9, 15, 9), parent: root);
     }
 }

@@ -19,6 +19,12 @@ public sealed class MeshBuilder
     private readonly List<byte> colors = new();
     private readonly List<ushort> indices = new();
 
+    /// <summary>
+    /// Bakes a soft light from above into the vertex colours (tops bright, walls less, undersides
+    /// dark), for geometry drawn unlit where the sun does not reach, such as the subway hall.
+    /// </summary>
+    public bool BakeLight { get; init; }
+
     /// <summary>Vertices in the chunk being filled.</summary>
     public int PendingVertices => positions.Count / 3;
 
@@ -142,6 +148,7 @@ public sealed class MeshBuilder
 
     private void Vertex(Vector3 p, Vector3 n, Color4 c)
     {
+        if (BakeLight) c = c.Scaled(0.75f + 0.2f * n.Y + 0.08f * n.X + 0.05f * n.Z);
         positions.Add(p.X);
         positions.Add(p.Y);
         positions.Add(p.Z);
