@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
+using Updraft.Game.Flight;
 using Updraft.Game.Game;
 using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
@@ -20,7 +21,6 @@ public static partial class ModeLevel
     public static void Build(Scene scene, Engine engine, ModeLevelSetup setup)
     {
         var city = CityBuilder.Build(scene, engine);
-        ModePickUps.Prepare(scene, setup.Mode);
         var start = city.DroneStartPosition;
         scene.CreateObject("Sound Service").AddComponent(new AudioPlayer());
 
@@ -49,6 +49,8 @@ public static partial class ModeLevel
         game.pickUpItemSound = GameSounds.Find(engine, GameSounds.PickUpName);
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
         game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, start, heading)).ToArray();
+        // Reachable means below the drone's height ceiling, with room for the item's own size.
+        ModePickUps.Prepare(scene, setup.Mode, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
         var rig = BuildGameCameras(scene, game, city);
         var options = OptionsPanelBuilder.Build(scene);
