@@ -60,7 +60,7 @@ public static partial class ModeLevel
         var shortcuts = new ButtonShortcuts();
         select.select3dContainer = BuildPedestal(scene, start, select);
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
-        select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Panel);
+        select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Menu);
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
         manager.AddComponent(new PersonalBestTracker { levelName = setup.LevelName, bestLabel = select.endGameContainer.GetComponent<EndGameSummary>()!.bestLabel });
         if (setup.Mode == GameType.Checkpoints) BuildGhost(scene, setup);
