@@ -21,7 +21,7 @@ public static class TuningGraphBuilder
     {
         var canvas = Ui.Canvas(scene, "Tuning Graph", 40);
         var graph = canvas.AddComponent(new TuningGraph());
-        var panel = Ui.Panel(canvas, "Tuning Panel", new Vector2(1, 0), new Vector2(-16, 90), new Vector2(470, 600), UiStyle.Panel).Owner;
+        var panel = Ui.Panel(canvas, "Tuning Panel", new Vector2(1, 0), new Vector2(-16, 80), new Vector2(470, 540), UiStyle.Panel).Owner;
         graph.panel = panel;
         var capacity = TuningGraph.Capacity(engine.Time.FixedDeltaTime);
 
@@ -37,13 +37,13 @@ public static class TuningGraphBuilder
                 Anchor = Vector2.Zero,
                 Pivot = Vector2.Zero,
                 Offset = new Vector2(14, y + 24),
-                Size = new Vector2(442, 80),
+                Size = new Vector2(442, 72),
                 FixedMin = min,
                 FixedMax = max,
                 MinimumSpan = span,
                 Interactable = false,
             });
-            y += 112;
+            y += 100;
             return plot;
         }
 

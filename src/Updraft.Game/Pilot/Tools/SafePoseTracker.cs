@@ -63,6 +63,8 @@ public sealed class SafePoseTracker : Component
         var ahead = game.nextCheckpoint.Transform.Position - at;
         var heading = MathF.Atan2(ahead.X, ahead.Z);
         vehicle!.MarkSafePose(at, Quaternion.CreateFromYawPitchRoll(heading, 0, 0));
+        // The ring's pose stands until the drone has rested somewhere again.
+        restTime = 0;
     }
 
     /// <summary>The rotation's heading with pitch and roll removed.</summary>
