@@ -107,6 +107,15 @@ public static partial class ModeLevel
         var top = root.CreateChild("Top", new Vector3(0, 0.3f, 0));
         top.Transform.LocalScale = new Vector3(1.5f, 0.04f, 1.5f);
         top.AddComponent(new MeshRenderer { Shape = MeshShape.Cylinder, Color = Color4.FromHex(0x1C2633) });
+        // Sparks rising off the rim; they keep moving on the paused selection screen.
+        var sparks = root.CreateChild("Sparks", new Vector3(0, 0.3f, 0));
+        sparks.AddComponent(new ParticleSystem
+        {
+            EmissionRate = 24, Lifetime = 1.6f, StartSpeed = 0.5f, SpreadAngle = 70, StartSize = 0.08f, EndSize = 0.02f,
+            StartColor = UiStyle.Accent, EndColor = UiStyle.Accent.WithAlpha(0), Gravity = new Vector3(0, 0.25f, 0),
+        });
+        sparks.AddComponent(new ParticleRenderer());
+        sparks.AddComponent(new ParticleNoTimeScale());
         var turntable = root.CreateChild("Turntable", new Vector3(0, 0.45f, 0));
         turntable.Transform.LocalScale = new Vector3(4f, 4f, 4f);
         turntable.AddComponent(new Turntable { degreesPerSecond = 35 });
