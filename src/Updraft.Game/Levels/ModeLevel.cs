@@ -4,6 +4,7 @@ using Updraft.Game.Flight;
 using Updraft.Game.Game;
 using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
+using Updraft.Game.Pilot.Tools;
 using Updraft.Game.Rewards;
 using Updraft.Platform;
 
@@ -63,12 +64,25 @@ public static partial class ModeLevel
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
         select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Menu);
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
+        manager.AddComponent(new PersonalBestTracker { levelName = setup.LevelName, bestLabel = select.endGameContainer.GetComponent<EndGameSummary>()!.bestLabel });
+        if (setup.Mode == GameType.Checkpoints) BuildGhost(scene, setup);
+        TuningGraphBuilder.Build(scene, engine);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);
         RewardsSetup.Build(scene, engine, select);
 
         LoadingOverlay.Build(scene);
         manager.AddComponent(game);
+    }
+
+    /// <summary>The see-through drone that flies the best checkpoint run alongside the player.</summary>
+    private static void BuildGhost(Scene scene, ModeLevelSetup setup)
+    {
+        var ghost = scene.CreateObject("Ghost");
+        var model = DroneModels.BuildDisplay(ghost, DroneModels.Looks[0]);
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+            r.Color = Color4.Lerp(r.Color, UiStyle.Sky, 0.6f).WithAlpha(0.38f);
+        ghost.AddComponent(new GhostPlayback { model = model, levelName = setup.LevelName });
     }
 
     private static SceneObject BuildGameCameras(Scene scene, TrainGame game, CityMap city)
