@@ -3,6 +3,7 @@ using Updraft.Game.Feedback;
 using Updraft.Game.Game;
 using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Game.Rewards;
 using Updraft.Platform;
 
@@ -66,6 +67,7 @@ public static partial class ModeLevel
         RewardsSetup.Build(scene, engine, select);
 
         LoadingOverlay.Build(scene);
+        DisconnectWatchBuilder.Build(scene);
         manager.AddComponent(game);
     }
 
