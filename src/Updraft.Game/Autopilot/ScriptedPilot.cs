@@ -15,6 +15,9 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     /// <summary>Seconds without getting closer after which a goal is given up.</summary>
     public const float GiveUpAfter = 15f;
 
+    /// <summary>Seconds on a goal that stays there (a pick-up that does not take the drone) before it is given up.</summary>
+    public const float GiveUpOnArrival = 3f;
+
     private readonly Engine engine;
     private readonly Func<Engine, IMission?> missionFor;
     private SceneObject? drone;
@@ -146,7 +149,8 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
             return;
         }
         sinceProgress += dt;
-        if (sinceProgress < GiveUpAfter) return;
+        var patience = distance <= goal.ReachRadius ? GiveUpOnArrival : GiveUpAfter;
+        if (sinceProgress < patience) return;
         engine.Log.Warning($"Autopilot: gave up on the goal at {Format(goal.Position)} ({distance:0.0} m away).");
         mission.GiveUp(goal);
         currentGoal = null;

@@ -59,7 +59,7 @@ public static partial class ModeLevel
         var shortcuts = new ButtonShortcuts();
         select.select3dContainer = BuildPedestal(scene, start, select);
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
-        select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Panel);
+        select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Menu);
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);

@@ -78,7 +78,17 @@ public sealed partial class OptionsMenuController : Component
 
     protected override void OnFrame()
     {
-        if (optionsPanel == null || !Engine.Input.WasPressed(CancelButton)) return;
+        if (Engine.Input.WasPressed(CancelButton)) ToggleOptions();
+    }
+
+    /// <summary>
+    /// Shows the panel if hidden and hides it if shown, as "Cancel" does; the first showing fills the
+    /// menu. On-screen buttons that open the options must call this rather than showing the panel
+    /// themselves, or the menu stays unfilled and ignores every change.
+    /// </summary>
+    public void ToggleOptions()
+    {
+        if (optionsPanel == null) return;
         optionsPanel.SetActive(!optionsPanel.ActiveSelf);
         Initialize();
     }

@@ -63,4 +63,26 @@ public class CityBuilderTests
         }
         Assert.Equal(2, engine.Scene.FindComponents<Updraft.Game.Feedback.PropellerCutOut>().Count);
     }
+
+    [Fact]
+    public void A_mode_can_hold_the_citys_life_back_until_its_game_opens()
+    {
+        var engine = Engine.CreateHeadless();
+        SceneObject? world = null;
+        engine.Levels.Catalog.Add("t", (scene, e) =>
+        {
+            world = scene.CreateObject("Game world");
+            world.SetActive(false);
+            CityBuilder.Build(scene, e, parent: null, world: world);
+        });
+        engine.Levels.LoadNow("t");
+        for (var i = 0; i < 60; i++) engine.RunFrame(1 / 60f);
+        Assert.Empty(engine.Scene.FindComponents<RouteFollower>());
+        Assert.NotNull(engine.Scene.Find("City street level"));
+
+        world!.SetActive(true);
+        for (var i = 0; i < 60; i++) engine.RunFrame(1 / 60f);
+        Assert.NotEmpty(engine.Scene.FindComponents<RouteFollower>());
+        Assert.NotEmpty(engine.Scene.FindComponents<PickUpItemsSpawn>());
+    }
 }

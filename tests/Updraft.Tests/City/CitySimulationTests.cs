@@ -49,6 +49,10 @@ public class CitySimulationTests
         Assert.True(worst < 0.6f, $"a bot strayed {worst} m from its loop");
         Assert.All(routes, r => Assert.Equal(r.itemPerRoute, r.itemList.Count));
 
+        // Nothing that physics moves (props knocked about, crates, the traffic) ended up under the world.
+        foreach (var body in engine.Scene.FindComponents<Rigidbody>())
+            Assert.True(body.Position.Y > map!.WaterLevel - 0.5f, $"{body.Owner.Name} fell to {body.Position}");
+
         var ground = drops[0].Position.Y;
         var onRoof = drops[1].Position.Y;
         var onWater = drops[2].Position.Y;

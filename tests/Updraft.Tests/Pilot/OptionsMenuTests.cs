@@ -207,6 +207,21 @@ public sealed class OptionsMenuTests
     }
 
     [Fact]
+    public void An_on_screen_options_button_opens_a_filled_menu_like_cancel()
+    {
+        var w = new OptionsWorld();
+        w.HandOver();
+        w.Menu.ToggleOptions();
+        Assert.True(w.Options.Panel.ActiveSelf);
+        Assert.True(w.Menu.initialized);
+        w.Slider("tiltAngle").Value = 40;
+        Assert.Equal(40f, w.Settings.GetFloat("tiltAngle"));
+        Assert.Equal(40f, w.Controller.tiltAngle);
+        w.Menu.ToggleOptions();
+        Assert.False(w.Options.Panel.ActiveSelf);
+    }
+
+    [Fact]
     public void Cancel_while_shown_only_hides_the_panel()
     {
         var w = new OptionsWorld();

@@ -15,22 +15,25 @@ public static class CityBuilder
     public const int DefaultSeed = 2026;
 
     /// <summary>
-    /// Builds the city for <paramref name="seed"/> into <paramref name="scene"/>, under
-    /// <paramref name="parent"/> when given (a mode's world object), else under a new root "City".
+    /// Builds the city for <paramref name="seed"/> into <paramref name="scene"/>. The buildings,
+    /// streets and colliders go under <paramref name="parent"/> (else a new root "City"); what
+    /// moves and reacts (traffic, pick-ups, zones, props) under <paramref name="world"/> when
+    /// given, so a mode can keep it inactive until a game opens, else beside the buildings.
     /// </summary>
-    public static CityMap Build(Scene scene, Engine engine, int seed = DefaultSeed, SceneObject? parent = null)
+    public static CityMap Build(Scene scene, Engine engine, int seed = DefaultSeed, SceneObject? parent = null, SceneObject? world = null)
     {
         var map = CityGenerator.Generate(seed);
         var root = parent ?? scene.CreateObject("City");
+        var life = world ?? root;
         map.StreetLevelObject = ChunkGroup(scene, root, "City street level", map.Chunks);
         map.UndergroundObject = ChunkGroup(scene, root, "Subway hall", map.UndergroundChunks);
         map.UndergroundObject.SetActive(false);
         Daylight(scene.Render);
         CityPlacement.AddColliders(scene, map, root);
-        CityPlacement.AddTraffic(scene, map, root);
-        CityPlacement.AddPickUps(scene, map, root);
-        CityPlacement.AddZones(scene, map, root);
-        CityPlacement.AddProps(scene, map, root);
+        CityPlacement.AddTraffic(scene, map, life);
+        CityPlacement.AddPickUps(scene, map, life);
+        CityPlacement.AddZones(scene, map, life);
+        CityPlacement.AddProps(scene, map, life);
         CityPlacement.AddEffects(scene, map);
         engine.Log.Info($"City {seed}: {map.Buildings.Count} buildings, {map.Chunks.Count + map.UndergroundChunks.Count} meshes, {map.VertexCount} vertices, {map.Colliders.Count} colliders.");
         return map;
