@@ -16,6 +16,7 @@ public static partial class ModeLevel
         var note = Ui.Panel(tilt, "No Sensor", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 56), UiStyle.Panel).Owner;
         Ui.Label(note, "Text", "No tilt sensor here: fly with the keys or a gamepad", Centre, Vector2.Zero, new Vector2(540, 56), UiStyle.Small, UiStyle.TextDim);
         tilt.AddComponent(new TiltSteering { noSensorNote = note });
+        controls.AddComponent(new ChosenControls());
         game.mobileControls = controls;
         ui.simpleControls = sticks;
         ui.accelerometerControls = tilt;

@@ -22,7 +22,7 @@ public static class ModeLevels
         Title = "Long Haul",
         Description = "Fly as far as your fuel lasts. Grab spare tanks on the way.",
         Mode = GameType.LimitedFuel,
-        FuelPerMetre = 0.5f,
+        FuelPerMetre = 0.25f,
         SpareTanks = 1,
     };
 

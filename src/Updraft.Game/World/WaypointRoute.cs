@@ -68,8 +68,10 @@ public sealed class WaypointRoute : Component
 
     private void SpawnItem(Traffic traffic)
     {
+        // A route set up without spawn points or a registry without templates has nothing to place.
+        if (spawnPoints.Length == 0 || traffic.botsPrefabs.Length == 0) return;
         var point = spawnPoints[Engine.Random.Range(0, spawnPoints.Length)];
-        var template = (gs ?? traffic).GetRandomBotPrefab();
+        var template = traffic.GetRandomBotPrefab();
         var bot = Scene.Instantiate(template, point.Position, point.Rotation);
         // Templates stay inactive in the level so they never drive; their clones do.
         if (currentCircuit != null) bot.GetComponent<RouteFollower>()?.SetRoute(currentCircuit);

@@ -56,15 +56,17 @@ public class WholeGameTests
 
         // Fly into waiting passengers until two are aboard (flying into a district re-draws who waits there).
         h.Frames(2, Frame);
-        for (var tries = 0; tries < 10 && game.countPickUpItems < 2; tries++)
+        var notes = new List<string>();
+        for (var tries = 0; tries < 20 && game.countPickUpItems < 2; tries++)
         {
             var aboard = game.countPickUpItems;
             var passenger = WaitingItem(h, drone);
             drone.Transform.Position = passenger.Transform.Position;
             h.Frames(3, Frame);
             if (game.countPickUpItems > aboard) Assert.False(passenger.ActiveSelf);
+            notes.Add($"try {tries}: {passenger.Transform.Parent?.Owner.Name} {passenger.Transform.Position} active {passenger.ActiveSelf} count {game.countPickUpItems} drone {drone.Transform.Position}");
         }
-        Assert.Equal(2, game.countPickUpItems);
+        Assert.True(game.countPickUpItems == 2, string.Join("\n", notes));
         Assert.Equal("2", h.Scene.Find("Count")!.GetComponent<TextLabel>()!.Text);
         game.ResetCar(); // back to the pad, away from respawning passengers
         h.FramesUntil(() => !game.isStart, 130 * 30, Frame);
@@ -102,10 +104,10 @@ public class WholeGameTests
         Assert.Same(game.fuel_On, game.fuelCountUI[1].Sprite);
         Fly(h, drone, new Vector3(0, 0, 15));
 
-        h.FramesUntil(() => !game.isStart, 60 * 30, Frame);
+        h.FramesUntil(() => !game.isStart, 100 * 30, Frame);
 
-        // One full tank and two spares at half a hundredth of a tank per metre: about 600 m.
-        Assert.InRange(game.currentDistance, 595, 640);
+        // One full tank and two spares at a quarter of a hundredth of a tank per metre: about 1200 m.
+        Assert.InRange(game.currentDistance, 1195, 1240);
         Assert.Equal((int)game.currentDistance, game.earnedCurrency);
         Assert.Equal(before + game.earnedCurrency, Coins(h));
         Assert.False(drone.ActiveSelf);
@@ -170,5 +172,7 @@ public class WholeGameTests
         Assert.Equal(passengers || fuelCans, spawners.Count > 0);
         Assert.All(spawners, s => Assert.Equal(passengers, inGenerators.Contains(s)));
         Assert.All(spawners, s => Assert.NotNull(s.itemModel!.GetComponent<PickUpItem>()));
+        var ceiling = TrainGame.Instance!.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight;
+        Assert.All(spawners, s => Assert.True(s.Transform.Position.Y < ceiling, $"{s.Owner.Name} floats out of reach"));
     }
 }

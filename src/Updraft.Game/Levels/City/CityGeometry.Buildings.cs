@@ -39,12 +39,45 @@ internal sealed partial class CityGeometry
         (new Vector3(r.MinX, 0, r.MinZ), Vector3.UnitX, -Vector3.UnitZ, r.Width),
     ];
 
+    /// <summary>How far out from a wall to look for a neighbour that hides it: wider than the alleys between a block's buildings.</summary>
+    private const float AlleyProbe = 3.2f;
+
+    private Dictionary<Building, List<Building>>? neighbours;
+
+    /// <summary>
+    /// True when the wall looks onto a narrow alley with a neighbour at least about as tall: no
+    /// one sees those windows, and they would cost as much to draw as the ones on the street.
+    /// </summary>
+    private bool FacesAlley(Building b, (Vector3 Start, Vector3 Along, Vector3 Normal, float Width) face, float top)
+    {
+        neighbours ??= FindNeighbours();
+        var probe = face.Start + face.Along * (face.Width * 0.5f) + face.Normal * AlleyProbe;
+        foreach (var n in neighbours[b])
+            if (n.Footprint.Contains(probe) && n.Height >= top * 0.6f) return true;
+        return false;
+    }
+
+    private Dictionary<Building, List<Building>> FindNeighbours()
+    {
+        var all = map.Buildings;
+        var found = new Dictionary<Building, List<Building>>(ReferenceEqualityComparer.Instance);
+        foreach (var b in all) found[b] = new List<Building>();
+        for (var i = 0; i < all.Count; i++)
+            for (var j = i + 1; j < all.Count; j++)
+                if (all[i].Footprint.Inflate(AlleyProbe).Overlaps(all[j].Footprint))
+                {
+                    found[all[i]].Add(all[j]);
+                    found[all[j]].Add(all[i]);
+                }
+        return found;
+    }
+
     private void Windows(Building b, AreaRect part, float y0, float y1, MeshBuilder shade, MeshBuilder glow, float litChance, Color4 light)
     {
         var fh = b.FloorHeight;
         foreach (var face in Faces(part))
         {
-            if (face.Width < 4f) continue;
+            if (face.Width < 4f || FacesAlley(b, face, y1)) continue;
             switch (b.District)
             {
                 case CityDistrict.Downtown: CurtainWall(face, y0, y1, fh, shade, glow, litChance, light); break;
