@@ -24,8 +24,10 @@ public sealed class FlightLimitsReader
         var tilt = c.tiltAngle > 1f ? c.tiltAngle : fallback.TiltAngle;
         var climb = c.verticalSpeedSensitivity > 0.1f ? c.verticalSpeedSensitivity : fallback.VerticalSpeed;
         var yaw = c.yawSensitivity > 1f ? c.yawSensitivity : fallback.YawSensitivity;
+        var inverted = (c.invertAxisT, c.invertAxisR, c.invertAxisE, c.invertAxisA);
         if (c == controller && limits.TiltAngle == tilt && limits.VerticalSpeed == climb && limits.YawSensitivity == yaw
-            && limits.Ceiling == c.maxDroneHeight && limits.Drag == drag && limits.Stabilized == stabilized)
+            && limits.Ceiling == c.maxDroneHeight && limits.Drag == drag && limits.Stabilized == stabilized
+            && limits.SquareMapping == c.squareMapping && limits.Inverted == inverted)
             return limits;
         controller = c;
         limits = new FlightLimits
@@ -36,6 +38,8 @@ public sealed class FlightLimitsReader
             Ceiling = c.maxDroneHeight,
             Drag = drag,
             Stabilized = stabilized,
+            SquareMapping = c.squareMapping,
+            Inverted = inverted,
         };
         return limits;
     }

@@ -26,6 +26,8 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     private Goal? currentGoal;
     private float bestDistance;
     private float sinceProgress;
+    private Vector3 trackedStep;
+    private float bestToStep;
     private float upsetFor;
     private bool warnedManual;
 
@@ -47,7 +49,7 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     /// <summary>The way-finder over the present level's obstacles.</summary>
     public RoutePlanner? Routes { get; private set; }
 
-    /// <summary>The sticks written at the latest step.</summary>
+    /// <summary>The sticks written at the latest step (after the pilot's inversion and square mapping).</summary>
     public StickCommand LastSticks { get; private set; }
 
     /// <inheritdoc />
@@ -102,8 +104,8 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         var sticks = StickCommand.Centred;
         if (mission.TryGetGoal(state, out var goal))
         {
-            Track(mission, goal, state, dt);
             var setpoint = Routes.Plan(state, goal, mission.Limits, dt);
+            Track(mission, goal, setpoint.Target, state, dt);
             sticks = Cascade.Steer(state, setpoint, mission.Limits);
         }
         else
@@ -111,7 +113,7 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
             currentGoal = null;
             sticks = Cascade.Steer(state, new Setpoint(position, 0, mission.Limits.VerticalSpeed), mission.Limits);
         }
-        Write(sticks);
+        Write(mission.Limits.ToSticks(sticks));
     }
 
     /// <summary>Seconds on its side or upside down (after a crash) before the pilot presses "Reset".</summary>
@@ -131,20 +133,30 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         return true;
     }
 
-    // Gives a goal up when the drone stops getting closer (wedged on a ledge, goal inside a wall).
-    private void Track(IMission mission, in Goal goal, in DroneState state, float dt)
+    // Gives a goal up when the drone stops getting closer to it and to the step of the way it flies
+    // to now (a climb before cruising takes it away from the goal at first): wedged on a ledge, a
+    // goal inside a wall.
+    private void Track(IMission mission, in Goal goal, Vector3 stepTarget, in DroneState state, float dt)
     {
         var distance = Vector3.Distance(goal.Position, state.Position);
+        var toStep = Vector3.Distance(stepTarget, state.Position);
+        if (Vector3.Distance(stepTarget, trackedStep) > 2f)
+        {
+            trackedStep = stepTarget;
+            bestToStep = toStep;
+        }
         if (currentGoal is not { } current || !current.SameAs(goal))
         {
             currentGoal = goal;
             bestDistance = distance;
+            bestToStep = toStep;
             sinceProgress = 0;
             return;
         }
-        if (distance < bestDistance - 0.5f)
+        if (distance < bestDistance - 0.5f || toStep < bestToStep - 0.5f)
         {
-            bestDistance = distance;
+            bestDistance = MathF.Min(bestDistance, distance);
+            bestToStep = MathF.Min(bestToStep, toStep);
             sinceProgress = 0;
             return;
         }

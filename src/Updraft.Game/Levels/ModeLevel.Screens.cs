@@ -52,7 +52,8 @@ public static partial class ModeLevel
         var again = Ui.LevelButton(panel, "Play Again", "Play again", setup.LevelName, new Vector2(0.5f, 1), new Vector2(-140, -34), new Vector2(250, 72), UiStyle.AccentDark);
         var levels = Ui.LevelButton(panel, "Levels", "Levels", GameLevels.LevelSelect, new Vector2(0.5f, 1), new Vector2(140, -34), new Vector2(250, 72));
         Ui.Label(screen, "Keys", "Enter: play again   L: levels", new Vector2(0.5f, 1), new Vector2(0, -40 - AdOverlay.BannerSize.Y), new Vector2(600, 28), UiStyle.Small, UiStyle.TextDim);
-        screen.AddComponent(new EndGameSummary { resultLabel = result, currencyLabel = coins });
+        var best = Ui.Label(panel, "Best Line", "", TopCentre, new Vector2(0, 262), new Vector2(620, 34), UiStyle.Small, UiStyle.Sky);
+        screen.AddComponent(new EndGameSummary { resultLabel = result, currencyLabel = coins, bestLabel = best });
         shortcuts.Bind(ButtonShortcuts.Confirm, again).Bind(ButtonShortcuts.Levels, levels);
         return screen;
     }

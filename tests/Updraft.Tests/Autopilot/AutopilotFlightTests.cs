@@ -14,6 +14,7 @@ public class AutopilotFlightTests
         private readonly FlightLimitsReader reader = new();
         public const float Reach = 1.5f;
         public int Reached { get; private set; }
+        public int GivenUp { get; private set; }
         public SceneObject? Drone => drone;
         public FlightLimits Limits => reader.Read(drone);
         public ObstacleMap Obstacles { get; } = ObstacleMap.FromScene(engine.Scene);
@@ -25,7 +26,11 @@ public class AutopilotFlightTests
             return Reached < points.Length;
         }
 
-        public void GiveUp(in Goal goal) => Reached++;
+        public void GiveUp(in Goal goal)
+        {
+            GivenUp++;
+            Reached++;
+        }
 
         public void OnFrame()
         {
@@ -37,9 +42,16 @@ public class AutopilotFlightTests
     private static readonly (Vector3 Min, Vector3 Max) Tower = (new Vector3(-8, 0, 20), new Vector3(8, 70, 34));
     private static readonly (Vector3 Min, Vector3 Max) Block = (new Vector3(20, 0, 40), new Vector3(40, 12, 60));
 
-    private static (Engine Engine, DroneParts Drone) World()
+    private static (Engine Engine, DroneParts Drone) World(float? tilt = null, float? climb = null, float? yaw = null, bool square = false, bool inverted = false)
     {
         var engine = Engine.CreateHeadless();
+        // The pilot's own stored flight settings, which the controller reads as the drone starts.
+        if (tilt is { } t) engine.Settings.SetFloat("tiltAngle", t);
+        if (climb is { } c) engine.Settings.SetFloat("verticalSpeed", c);
+        if (yaw is { } y) engine.Settings.SetFloat("yawSensitivity", y);
+        if (square) engine.Settings.SetInt("squareMapping", 1);
+        if (inverted)
+            foreach (var axis in new[] { "invertAxisT", "invertAxisR", "invertAxisE", "invertAxisA" }) engine.Settings.SetInt(axis, 1);
         DroneParts? parts = null;
         engine.Levels.Catalog.Add("course", (scene, _) =>
         {
@@ -55,17 +67,21 @@ public class AutopilotFlightTests
 
     private static float DistanceTo((Vector3 Min, Vector3 Max) box, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, box.Min, box.Max));
 
-    [Fact]
-    public void It_goes_round_a_tower_above_its_ceiling_over_a_block_and_reaches_every_goal()
+    [Theory]
+    [InlineData(null, null, null, false, false)]
+    [InlineData(15f, 2f, 40f, false, false)]
+    [InlineData(45f, 8f, 180f, false, false)]
+    [InlineData(null, null, null, true, true)]
+    public void It_goes_round_a_tower_above_its_ceiling_over_a_block_and_reaches_every_goal(float? tilt, float? climb, float? yaw, bool square, bool inverted)
     {
-        var (engine, drone) = World();
+        var (engine, drone) = World(tilt, climb, yaw, square, inverted);
         var goals = new[] { new Vector3(0, 3, 48), new Vector3(30, 2, 70), new Vector3(0, 8, 0) };
         var mission = new WaypointMission(engine, drone.Root, goals);
         using var pilot = new ScriptedPilot(engine, _ => mission);
         engine.Input.AddDevice(pilot);
 
         float nearest = float.MaxValue, highest = 0;
-        for (var frame = 0; frame < 60 * 90 && mission.Reached < goals.Length; frame++)
+        for (var frame = 0; frame < 60 * 180 && mission.Reached < goals.Length; frame++)
         {
             engine.RunFrame(1f / 60f);
             var p = drone.Root.Transform.Position;
@@ -73,7 +89,7 @@ public class AutopilotFlightTests
             highest = MathF.Max(highest, p.Y);
         }
 
-        Assert.Equal(goals.Length, mission.Reached);
+        Assert.Equal((goals.Length, 0), (mission.Reached, mission.GivenUp));
         Assert.True(nearest > 1.5f, $"came within {nearest:0.00} m of a building");
         Assert.True(highest < drone.Controller.maxDroneHeight, $"flew up to {highest:0.0} m");
         Assert.True(pilot.Routes!.Grid.Width > 0);
