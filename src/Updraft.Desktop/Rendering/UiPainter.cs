@@ -35,12 +35,17 @@ internal sealed class UiPainter
                 case Button button: DrawButton(button, rect, scale); break;
                 case Slider slider: DrawSlider(slider, rect); break;
                 case Toggle toggle: DrawToggle(toggle, rect); break;
+                case PlotWidget plot: DrawPlot(plot, rect, scale); break;
                 default:
                     if (w.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(w.Color));
                     break;
             }
         }
     }
+
+    /// <summary>Width and height in pixels of text drawn with <see cref="DrawText"/>.</summary>
+    public Vector2 MeasureText(string text, float size, bool bold = false)
+        => Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, text, size, Spacing(size));
 
     /// <summary>Draws text in the UI font at a pixel size (overlays such as the frame rate).</summary>
     public void DrawText(string text, Vector2 at, float size, Color4 color, bool bold = false)
@@ -124,6 +129,41 @@ internal sealed class UiPainter
         var at = new Vector2(MathF.Round(rect.X + (rect.Width - extent.X) / 2), MathF.Round(rect.Y + (rect.Height - extent.Y) / 2));
         Raylib.DrawTextEx(fonts.Bold, button.Caption, at, px, Spacing(px), ColorConvert.ToRaylib(button.TextColor));
     }
+
+    private void DrawPlot(PlotWidget plot, Rectangle rect, float scale)
+    {
+        if (plot.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(plot.Color));
+        var (min, max) = plot.VerticalRange();
+        var span = max - min;
+        if (span <= 0 || rect.Width < 2) return;
+        float Y(float v) => rect.Y + rect.Height * (1 - Math.Clamp((v - min) / span, 0, 1));
+        if (min < 0 && max > 0) Raylib.DrawLineEx(new Vector2(rect.X, Y(0)), new Vector2(rect.X + rect.Width, Y(0)), 1, new Color(255, 255, 255, 40));
+        foreach (var series in plot.Series)
+        {
+            var samples = series.Samples;
+            var n = samples.Count;
+            if (n < 2) continue;
+            // At most one segment per pixel column: a 500-sample window on a 440 px plot.
+            var stride = Math.Max(1, (int)(n / rect.Width));
+            var color = ColorConvert.ToRaylib(series.Color);
+            var thickness = (series.Dashed ? 1.5f : 2.2f) * scale;
+            var capacity = samples.Capacity;
+            var previous = new Vector2(rect.X + rect.Width * (capacity - n) / (capacity - 1f), Y(samples[0]));
+            for (var i = stride; i < n; i += stride)
+            {
+                var x = rect.X + rect.Width * (capacity - n + i) / (capacity - 1f);
+                var point = new Vector2(x, Y(samples[i]));
+                Raylib.DrawLineEx(previous, point, thickness, color);
+                previous = point;
+            }
+        }
+        var label = 13 * scale;
+        var dim = new Color4(1, 1, 1, 0.6f);
+        DrawText(FormatRange(max) + plot.Unit, new Vector2(rect.X + rect.Width - 70 * scale, rect.Y + 2 * scale), label, dim);
+        DrawText(FormatRange(min) + plot.Unit, new Vector2(rect.X + rect.Width - 70 * scale, rect.Y + rect.Height - label - 2 * scale), label, dim);
+    }
+
+    private static string FormatRange(float v) => MathF.Abs(v) >= 100 ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void DrawSlider(Slider slider, Rectangle rect)
     {

@@ -47,6 +47,7 @@ public sealed class DroneVehicle : Component
     {
         startPosition = Transform.Position;
         startRotation = Transform.Rotation;
+        MarkSafePose(startPosition, startRotation);
     }
 
     // The drone that is switched on is the one the game reads and resets.
@@ -76,10 +77,35 @@ public sealed class DroneVehicle : Component
         hasLast = true;
     }
 
-    /// <summary>Puts the drone back where it stood when the level started, level and still.</summary>
-    public void ResetToStart()
+    /// <summary>The pose a crash reset returns to: the start pose until a safer one is recorded.</summary>
+    public Vector3 SafePosition { get; private set; }
+
+    /// <summary>Heading of the safe pose (level, no tilt).</summary>
+    public Quaternion SafeRotation { get; private set; } = Quaternion.Identity;
+
+    /// <summary>Records a pose to come back to after a crash (landed somewhere, a checkpoint passed).</summary>
+    public void MarkSafePose(Vector3 position, Quaternion rotation)
     {
-        Transform.SetPositionAndRotation(startPosition, startRotation);
+        SafePosition = position;
+        SafeRotation = rotation;
+    }
+
+    /// <summary>
+    /// The vehicle's reset: the drone goes back to its last safe pose, level and at rest, with its
+    /// heading reference taken from there so it does not turn away on its own.
+    /// </summary>
+    public void ResetToStart() => ResetTo(SafePosition, SafeRotation);
+
+    /// <summary>Puts the drone at a pose, at rest.</summary>
+    public void ResetTo(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        GetComponent<Flight.ControllerManager>()?.resetYawRef();
         hasLast = false;
         Speed = 0;
         Gear = 0;

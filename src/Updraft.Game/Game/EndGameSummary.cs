@@ -12,6 +12,9 @@ public sealed class EndGameSummary : Component
     /// <summary>The line that shows the coins earned.</summary>
     public TextLabel? currencyLabel;
 
+    /// <summary>The line about the personal best, written by the level's best tracker.</summary>
+    public TextLabel? bestLabel;
+
     protected override void OnEnabled()
     {
         var game = TrainGame.Instance;

@@ -101,6 +101,9 @@ public sealed partial class TrainGame
     /// <summary>Checkpoints passed in this game.</summary>
     public int CheckpointsPassed => coutCheckPoints;
 
+    /// <summary>True once the last checkpoint of the chain was reached (a complete run).</summary>
+    public bool FinishedCourse { get; private set; }
+
     /// <summary>The clock, seconds.</summary>
     public float TimeInSeconds => timeInSeconds;
 
@@ -210,6 +213,7 @@ public sealed partial class TrainGame
         }
         else if (i == n - 1)
         {
+            FinishedCourse = true;
             GameOver();
         }
     }

@@ -185,6 +185,9 @@ public sealed partial class TrainGame : Component
         ArrowPointer?.Owner.SetActive(arrow);
     }
 
+    /// <summary>Raised by <see cref="GameOver"/> after the payout and before the end screen shows (personal bests).</summary>
+    public event Action<TrainGame>? Ended;
+
     /// <summary>Ends the game: hides the drone, pays out, shows the end screen and stops time.</summary>
     public void GameOver()
     {
@@ -192,6 +195,7 @@ public sealed partial class TrainGame : Component
         if (carDummy is { IsDestroyed: false }) carDummy.SetActive(false);
         if (car is { IsDestroyed: false }) car.SetActive(false);
         AddCurrencyByType();
+        Ended?.Invoke(this);
         TrainSelect.Instance?.ShowEndGame();
         ArrowPointer?.Owner.SetActive(false);
         Time.TimeScale = 0;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Flight;
 using Updraft.Game.Game;
+using Updraft.Game.Pilot.Tools;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -21,6 +22,7 @@ public static class DroneModels
     {
         var drone = DroneFactory.Build(scene, position, look.Look, gravity: false, heading, "Drone " + look.Name).Root;
         drone.AddComponent(new DroneVehicle());
+        drone.AddComponent(new SafePoseTracker());
         drone.SetActive(false);
         return drone;
     }

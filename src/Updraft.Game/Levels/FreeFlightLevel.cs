@@ -61,6 +61,7 @@ public static class FreeFlightLevel
 
         var drone = DroneFactory.Build(scene, DroneStart, gravity: true);
         var rig = CameraRigBuilder.Build(scene, TowerPosition, startActive: true);
+        TuningGraphBuilder.Build(scene, engine);
         rig.Switch.AttachToTarget(drone.Root);
         rig.Root.AddComponent<AudioListener>();
         rig.Root.AddComponent<FreeFlightControls>(c =>

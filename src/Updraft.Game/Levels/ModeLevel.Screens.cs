@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Game;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -17,6 +18,8 @@ public static partial class ModeLevel
 
         var levels = Ui.LevelButton(screen, "Levels Button", "Levels", GameLevels.LevelSelect, TopRight, new Vector2(-24, 20), new Vector2(170, 60));
         shortcuts.Bind(ButtonShortcuts.Levels, levels);
+        var controllers = Ui.Button(screen, "Controllers Button", "CONTROLLERS", TopRight, new Vector2(-210, 20), new Vector2(240, 60), fontSize: UiStyle.Small);
+        controllers.Clicked += () => ControllerSetupScreenBuilder.Open(screen.Scene, screen);
 
         // Above the banner strip at the bottom centre.
         var card = Ui.Panel(screen, "Drone Card", new Vector2(0.5f, 1), new Vector2(0, -24 - AdOverlay.BannerSize.Y), new Vector2(760, 210), UiStyle.Panel).Owner;
@@ -52,7 +55,8 @@ public static partial class ModeLevel
         var again = Ui.LevelButton(panel, "Play Again", "Play again", setup.LevelName, new Vector2(0.5f, 1), new Vector2(-140, -34), new Vector2(250, 72), UiStyle.AccentDark);
         var levels = Ui.LevelButton(panel, "Levels", "Levels", GameLevels.LevelSelect, new Vector2(0.5f, 1), new Vector2(140, -34), new Vector2(250, 72));
         Ui.Label(screen, "Keys", "Enter: play again   L: levels", new Vector2(0.5f, 1), new Vector2(0, -40 - AdOverlay.BannerSize.Y), new Vector2(600, 28), UiStyle.Small, UiStyle.TextDim);
-        screen.AddComponent(new EndGameSummary { resultLabel = result, currencyLabel = coins });
+        var best = Ui.Label(panel, "Best Line", "", TopCentre, new Vector2(0, 262), new Vector2(620, 34), UiStyle.Small, UiStyle.Sky);
+        screen.AddComponent(new EndGameSummary { resultLabel = result, currencyLabel = coins, bestLabel = best });
         shortcuts.Bind(ButtonShortcuts.Confirm, again).Bind(ButtonShortcuts.Levels, levels);
         return screen;
     }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
+using Updraft.Game.Flight;
 using Updraft.Game.Game;
 using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
+using Updraft.Game.Pilot.Controllers;
+using Updraft.Game.Pilot.Tools;
 using Updraft.Game.Rewards;
 using Updraft.Platform;
 
@@ -20,7 +23,6 @@ public static partial class ModeLevel
     public static void Build(Scene scene, Engine engine, ModeLevelSetup setup)
     {
         var city = CityBuilder.Build(scene, engine);
-        ModePickUps.Prepare(scene, setup.Mode);
         var start = city.DroneStartPosition;
         scene.CreateObject("Sound Service").AddComponent(new AudioPlayer());
 
@@ -49,6 +51,8 @@ public static partial class ModeLevel
         game.pickUpItemSound = GameSounds.Find(engine, GameSounds.PickUpName);
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
         game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, start, heading)).ToArray();
+        // Reachable means below the drone's height ceiling, with room for the item's own size.
+        ModePickUps.Prepare(scene, setup.Mode, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
         var rig = BuildGameCameras(scene, game, city);
         var options = OptionsPanelBuilder.Build(scene);
@@ -61,12 +65,26 @@ public static partial class ModeLevel
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
         select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Menu);
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
+        manager.AddComponent(new PersonalBestTracker { levelName = setup.LevelName, bestLabel = select.endGameContainer.GetComponent<EndGameSummary>()!.bestLabel });
+        if (setup.Mode == GameType.Checkpoints) BuildGhost(scene, setup);
+        TuningGraphBuilder.Build(scene, engine);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);
         RewardsSetup.Build(scene, engine, select);
 
         LoadingOverlay.Build(scene);
+        DisconnectWatchBuilder.Build(scene);
         manager.AddComponent(game);
+    }
+
+    /// <summary>The see-through drone that flies the best checkpoint run alongside the player.</summary>
+    private static void BuildGhost(Scene scene, ModeLevelSetup setup)
+    {
+        var ghost = scene.CreateObject("Ghost");
+        var model = DroneModels.BuildDisplay(ghost, DroneModels.Looks[0]);
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+            r.Color = Color4.Lerp(r.Color, UiStyle.Sky, 0.6f).WithAlpha(0.38f);
+        ghost.AddComponent(new GhostPlayback { model = model, levelName = setup.LevelName });
     }
 
     private static SceneObject BuildGameCameras(Scene scene, TrainGame game, CityMap city)

@@ -8,23 +8,27 @@ namespace Updraft.Game.Levels;
 /// Makes the city's pick-up spawners collectible for the level's mode: passengers in the
 /// collected-item mode, spare fuel cans in the limited-fuel mode, none in the ring race. The
 /// city places both kinds everywhere; the other kind is taken out, so a fuel can never counts as
-/// a passenger nor a passenger as a tank.
+/// a passenger nor a passenger as a tank. Items above the drone's height ceiling (some helipads
+/// stand higher) could never be reached and are taken out too.
 /// </summary>
 public static class ModePickUps
 {
-    /// <summary>Wires the spawners of <paramref name="scene"/> for <paramref name="mode"/>.</summary>
-    public static void Prepare(Scene scene, GameType mode)
+    /// <summary>Wires the spawners of <paramref name="scene"/> for <paramref name="mode"/>, keeping those below <paramref name="ceiling"/>.</summary>
+    public static void Prepare(Scene scene, GameType mode, float ceiling)
     {
         var passengers = new HashSet<PickUpItemsSpawn>();
         foreach (var generator in scene.FindComponents<PassengersGenerator>(includeInactive: true))
         {
             foreach (var spawner in generator.spawnPoints) passengers.Add(spawner);
+            // A generator re-decides its spawners; the ones taken out below must not come back through it.
+            generator.spawnPoints = generator.spawnPoints.Where(s => s.Transform.Position.Y < ceiling).ToArray();
             if (mode != GameType.CollectedItem) generator.Owner.DestroyNow();
         }
         foreach (var spawner in scene.FindComponents<PickUpItemsSpawn>(includeInactive: true))
         {
             var isPassenger = passengers.Contains(spawner);
-            var wanted = mode == GameType.CollectedItem ? isPassenger : mode == GameType.LimitedFuel && !isPassenger;
+            var wanted = (mode == GameType.CollectedItem ? isPassenger : mode == GameType.LimitedFuel && !isPassenger)
+                && spawner.Transform.Position.Y < ceiling;
             if (!wanted)
             {
                 spawner.Owner.DestroyNow();

@@ -172,5 +172,7 @@ public class WholeGameTests
         Assert.Equal(passengers || fuelCans, spawners.Count > 0);
         Assert.All(spawners, s => Assert.Equal(passengers, inGenerators.Contains(s)));
         Assert.All(spawners, s => Assert.NotNull(s.itemModel!.GetComponent<PickUpItem>()));
+        var ceiling = TrainGame.Instance!.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight;
+        Assert.All(spawners, s => Assert.True(s.Transform.Position.Y < ceiling, $"{s.Owner.Name} floats out of reach"));
     }
 }
