@@ -4,6 +4,7 @@ using Updraft.Game.Flight;
 using Updraft.Game.Game;
 using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Game.Pilot.Tools;
 using Updraft.Game.Rewards;
 using Updraft.Platform;
@@ -72,6 +73,7 @@ public static partial class ModeLevel
         RewardsSetup.Build(scene, engine, select);
 
         LoadingOverlay.Build(scene);
+        DisconnectWatchBuilder.Build(scene);
         manager.AddComponent(game);
     }
 
