@@ -30,7 +30,7 @@ internal sealed class FrameOverlay(bool visible)
             text = $"{1f / smoothed:0} FPS  {smoothed * 1000f:0.0} ms  {drawCalls} meshes";
         }
         // Top right, clear of the HUD's title corner.
-        var at = new Vector2(screenWidth - 20 * 0.6f * text.Length - 10, 8);
+        var at = new Vector2(screenWidth - ui.MeasureText(text, 20, bold: true).X - 12, 8);
         ui.DrawText(text, at + Vector2.One, 20, Color4.Black.WithAlpha(0.6f), bold: true);
         ui.DrawText(text, at, 20, new Color4(1f, 1f, 0.6f), bold: true);
     }

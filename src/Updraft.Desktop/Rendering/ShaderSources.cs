@@ -48,7 +48,9 @@ internal static class ShaderSources
             if (dot(n, toEye) < 0.0) n = -n;
             float sun = max(dot(n, -sunDir), 0.0);
             float sky = 0.8 + 0.2 * n.y;
-            vec3 lit = base * (ambientColor * sky + sunColor * sun);
+            // Streets and the feet of walls get less of the sky: a little darker near the ground.
+            float low = mix(0.72, 1.0, clamp(fragPosition.y / 12.0, 0.0, 1.0));
+            vec3 lit = base * (ambientColor * sky * low + sunColor * sun);
             vec3 color = mix(lit, base, unlit);
             float visibility = exp(-fogDensity * length(toEye));
             color = mix(fogColor, color, mix(1.0, visibility, fogAmount));

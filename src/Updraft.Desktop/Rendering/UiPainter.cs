@@ -43,6 +43,10 @@ internal sealed class UiPainter
         }
     }
 
+    /// <summary>Width and height in pixels of text drawn with <see cref="DrawText"/>.</summary>
+    public Vector2 MeasureText(string text, float size, bool bold = false)
+        => Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, text, size, Spacing(size));
+
     /// <summary>Draws text in the UI font at a pixel size (overlays such as the frame rate).</summary>
     public void DrawText(string text, Vector2 at, float size, Color4 color, bool bold = false)
         => Raylib.DrawTextEx(bold ? fonts.Bold : fonts.Regular, text, at, size, Spacing(size), ColorConvert.ToRaylib(color));

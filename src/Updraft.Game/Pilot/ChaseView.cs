@@ -27,6 +27,9 @@ public sealed class ChaseView : Component
     /// <summary>How fast the view turns toward the drone, per second.</summary>
     public float rotationSharpness = 10f;
 
+    // Farther than this from its spot the camera jumps there instead of easing.
+    private const float SnapDistance = 30f;
+
     private TargetPose pose;
     private Vector3 heading = Vector3.UnitZ;
     private bool placed;
@@ -45,9 +48,9 @@ public sealed class ChaseView : Component
 
         var goal = position - heading * distance + Vector3.UnitY * height;
         var look = Rotations.LookRotation(position + heading * lookAhead - goal, Vector3.UnitY);
-        if (!placed)
+        if (!placed || Vector3.DistanceSquared(Transform.Position, goal) > SnapDistance * SnapDistance)
         {
-            // Snap when shown so switching to this view never sweeps across the city.
+            // Snap when shown or when the drone was put back on its pad, so the view never sweeps across the city.
             Transform.Position = goal;
             Transform.Rotation = look;
             placed = true;

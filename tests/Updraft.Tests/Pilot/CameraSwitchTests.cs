@@ -171,6 +171,11 @@ public sealed class CameraSwitchTests
         Assert.True(behind.X > 2, $"chase camera should be behind (west of) the drone, offset {behind}");
         Assert.True(chase.Position.Y > drone.Transform.Position.Y);
         Assert.True(Vector3.Dot(chase.Forward, Vector3.UnitX) > 0.9f, "chase camera should look the drone's way");
+
+        // Put back on a pad far away, the drone is found again at once rather than chased across town.
+        drone.Transform.Position = new Vector3(200, 2, 0);
+        world.Frame();
+        Assert.InRange(Vector3.Distance(chase.Position, drone.Transform.Position), 2f, 4f);
     }
 
     [Theory]

@@ -66,7 +66,7 @@ internal sealed partial class CityGeometry
             Collider(r, 0, top);
         }
         // A chequer of darker slabs.
-        const int tiles = 6;
+        const int tiles = 11;
         var tw = plaza.Width / tiles;
         for (var tz = 0; tz < tiles; tz++)
             for (var tx = 0; tx < tiles; tx++)
@@ -86,6 +86,33 @@ internal sealed partial class CityGeometry
         Collider(c - new Vector3(1.7f, 0, 1.7f), c + new Vector3(1.7f, 3.2f, 1.7f));
         foreach (var corner in new[] { new Vector3(-24, 0, -24), new Vector3(24, 0, 24), new Vector3(-24, 0, 24) })
             Lamp(c + corner, Vector3.UnitX);
+        PlazaFurniture(b, c);
+    }
+
+    /// <summary>Tree planters along the plaza's sides, benches round the fountain and a kiosk.</summary>
+    private void PlazaFurniture(MeshBuilder b, Vector3 c)
+    {
+        foreach (var x in new[] { -28f, 28f })
+            foreach (var z in new[] { -4f, 8f, 20f })
+            {
+                var p = c + new Vector3(x, 0, z);
+                b.Box(p - new Vector3(1.5f, 0, 1.5f), p + new Vector3(1.5f, 0.6f, 1.5f), CityPalette.Stone, new Color4(0.30f, 0.22f, 0.15f));
+                Collider(p - new Vector3(1.5f, 0, 1.5f), p + new Vector3(1.5f, 0.6f, 1.5f));
+                Tree(p + new Vector3(0, 0.6f, 0), rng.Range(0.9f, 1.2f));
+            }
+        var wood = new Color4(0.55f, 0.38f, 0.22f);
+        foreach (var (dx, dz, alongX) in new[] { (0f, 9f, true), (9f, 0f, false), (-9f, 0f, false) })
+        {
+            var p = c + new Vector3(dx, 0, dz);
+            var half = alongX ? new Vector3(1.1f, 0, 0.3f) : new Vector3(0.3f, 0, 1.1f);
+            b.Box(p - half + new Vector3(0, 0.4f, 0), p + half + new Vector3(0, 0.5f, 0), wood);
+            b.Box(p - half * new Vector3(0.9f, 0, 0.9f), p + half * new Vector3(0.9f, 0, 0.9f) + new Vector3(0, 0.4f, 0), CityPalette.Metal);
+        }
+        var kiosk = c + new Vector3(-20, 0, 12);
+        b.Box(kiosk - new Vector3(1.6f, 0, 1.3f), kiosk + new Vector3(1.6f, 2.5f, 1.3f), new Color4(0.20f, 0.42f, 0.30f));
+        b.Box(kiosk - new Vector3(1.9f, -2.5f, 1.6f), kiosk + new Vector3(1.9f, 2.8f, 1.6f), new Color4(0.75f, 0.18f, 0.14f), bottom: true);
+        Glow(kiosk).Face(kiosk + new Vector3(0, 1.5f, -1.32f), -Vector3.UnitZ, new Vector3(1.2f, 0, 0), new Vector3(0, 0.5f, 0), CityPalette.WarmLight);
+        Collider(kiosk - new Vector3(1.9f, 0, 1.6f), kiosk + new Vector3(1.9f, 2.8f, 1.6f));
     }
 
     /// <summary>The subway entrance: railings round the opening, stairs down one side, a lit sign.</summary>
