@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Platform;
 
 namespace Updraft.Desktop;
@@ -42,7 +43,8 @@ internal static class WindowLoop
             using var renderer = new SceneRenderer(textures);
             var ui = new UiPainter(fonts, textures);
             using var audio = AudioOutput.Open(engine.Log);
-            var devices = new DesktopInputDevice(new RaylibDeviceState(), engine.Settings, engine.Log);
+            engine.Services.Set<IControllerSource>(new RaylibControllerSource());
+            var devices = new DesktopInputDevice(new RaylibDeviceState(), engine.Settings, engine.Log, ConnectedControllers.For(engine));
             engine.Input.AddDevice(devices);
             var pointers = new PointerTracker();
             var overlay = new FrameOverlay(options.ShowFps);

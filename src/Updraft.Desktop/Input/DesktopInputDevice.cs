@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Platform;
 
 namespace Updraft.Desktop;
@@ -7,7 +8,9 @@ namespace Updraft.Desktop;
 /// Keyboard and gamepads into the virtual axes and buttons. Keyboard sticks ramp toward their
 /// keys and back to the centre; pad sticks pass a dead zone; the larger deflection wins. An axis
 /// is written only when this device changes it, so on-screen sticks that write the same axes
-/// keep their values while the keyboard and pads rest.
+/// keep their values while the keyboard and pads rest. A pad with a stored controller profile
+/// reads its sticks through that profile (raw axis, calibration, dead zone, inversion) instead of
+/// the default mode-2 layout.
 /// </summary>
 internal sealed class DesktopInputDevice : IInputDevice
 {
@@ -16,17 +19,19 @@ internal sealed class DesktopInputDevice : IInputDevice
     private readonly IDeviceState state;
     private readonly ISettingsStore settings;
     private readonly Log log;
+    private readonly ConnectedControllers? controllers;
     private readonly InputTuning tuning = new();
     private readonly float[] keyValues = new float[KeyBindings.Sticks.Length];
     private readonly float[] written = new float[KeyBindings.Sticks.Length];
     private readonly bool[] padSeen = new bool[MaxPads];
     private float sinceTuning = float.MaxValue;
 
-    public DesktopInputDevice(IDeviceState state, ISettingsStore settings, Log log)
+    public DesktopInputDevice(IDeviceState state, ISettingsStore settings, Log log, ConnectedControllers? controllers = null)
     {
         this.state = state;
         this.settings = settings;
         this.log = log;
+        this.controllers = controllers;
     }
 
     public void Poll(VirtualInput input, float unscaledDelta)
@@ -39,6 +44,7 @@ internal sealed class DesktopInputDevice : IInputDevice
             tuning.Read(settings);
         }
         WatchPads();
+        controllers?.Refresh();
 
         var sticks = KeyBindings.Sticks;
         for (var i = 0; i < sticks.Length; i++)
@@ -51,7 +57,9 @@ internal sealed class DesktopInputDevice : IInputDevice
             for (var pad = 0; pad < MaxPads; pad++)
             {
                 if (!padSeen[pad]) continue;
-                var p = sign * DeadZone.Apply(state.PadAxis(pad, axis), tuning.DeadZone);
+                var p = controllers?.HasProfile(pad) == true
+                    ? controllers.ReadStick(pad, (ControllerStick)i)
+                    : sign * DeadZone.Apply(state.PadAxis(pad, axis), tuning.DeadZone);
                 if (MathF.Abs(p) > MathF.Abs(value)) value = p;
             }
             if (value != written[i])

@@ -15,6 +15,9 @@ public static class GameLevels
     /// <summary>One of each drawable thing, to look at the renderer with (not offered to players).</summary>
     public const string WidgetTest = "test-widgets";
 
+    /// <summary>The controller setup screen over a simulated radio (not offered to players).</summary>
+    public const string ControllerTest = "test-controllers";
+
     /// <summary>The level-select screen the game opens on.</summary>
     public const string LevelSelect = "levels";
 
@@ -35,6 +38,7 @@ public static class GameLevels
         catalog.Add(FreeFlight, FreeFlightLevel.Build);
         catalog.Add(HandednessTest, HandednessTestLevel.Build);
         catalog.Add(WidgetTest, WidgetTestLevel.Build);
+        catalog.Add(ControllerTest, ControllerTestLevel.Build);
         CityLevel.Register(catalog);
         catalog.Add(LevelSelect, LevelSelectLevel.Build);
         catalog.Add(CollectItems, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Collect));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Game;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -17,6 +18,8 @@ public static partial class ModeLevel
 
         var levels = Ui.LevelButton(screen, "Levels Button", "Levels", GameLevels.LevelSelect, TopRight, new Vector2(-24, 20), new Vector2(170, 60));
         shortcuts.Bind(ButtonShortcuts.Levels, levels);
+        var controllers = Ui.Button(screen, "Controllers Button", "CONTROLLERS", TopRight, new Vector2(-210, 20), new Vector2(240, 60), fontSize: UiStyle.Small);
+        controllers.Clicked += () => ControllerSetupScreenBuilder.Open(screen.Scene, screen);
 
         // Above the banner strip at the bottom centre.
         var card = Ui.Panel(screen, "Drone Card", new Vector2(0.5f, 1), new Vector2(0, -24 - AdOverlay.BannerSize.Y), new Vector2(760, 210), UiStyle.Panel).Owner;

@@ -4,6 +4,7 @@ using Updraft.Game.Flight;
 using Updraft.Game.Game;
 using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Game.Pilot.Tools;
 using Updraft.Game.Rewards;
 using Updraft.Platform;
@@ -49,7 +50,7 @@ public static partial class ModeLevel
 
         game.pickUpItemSound = GameSounds.Find(engine, GameSounds.PickUpName);
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
-        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, start, heading)).ToArray();
+        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, engine, l, start, heading)).ToArray();
         // Reachable means below the drone's height ceiling, with room for the item's own size.
         ModePickUps.Prepare(scene, setup.Mode, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
@@ -72,6 +73,7 @@ public static partial class ModeLevel
         RewardsSetup.Build(scene, engine, select);
 
         LoadingOverlay.Build(scene);
+        DisconnectWatchBuilder.Build(scene);
         manager.AddComponent(game);
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Updraft.Game.Flight;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot;
 
 /// <summary>
 /// Builds the scene object "OptionsCanvas": a canvas above the HUD with the
-/// <see cref="OptionsMenuController"/> and its panel of twelve sliders, six toggles and the reset
-/// button, laid out in two columns for the 1280x720 reference canvas.
+/// <see cref="OptionsMenuController"/> and its panel of twelve sliders, six toggles, the reset
+/// button and the button to the controller setup screen, laid out in two columns for the 1280x720 reference canvas.
 /// </summary>
 /// <remarks>
 /// Every slider takes whole numbers only, so its label (which prints the value rounded) always shows
@@ -132,6 +133,16 @@ public static class OptionsPanelBuilder
             Color = new Color4(0.16f, 0.3f, 0.42f, 0.95f),
         });
         reset.Clicked += menu.resetDefaults;
+        var controllers = panel.CreateChild("ControllersButton").AddComponent(new Button
+        {
+            Caption = "Controllers",
+            Anchor = new Vector2(0, 1),
+            Pivot = new Vector2(0, 1),
+            Offset = new Vector2(40, -18),
+            Size = new Vector2(240, 46),
+            Color = new Color4(0.16f, 0.3f, 0.42f, 0.95f),
+        });
+        controllers.Clicked += () => ControllerSetupScreenBuilder.Open(scene, panel);
 
         menu.optionsPanel = panel;
         panel.SetActive(startShown);

@@ -1,0 +1,325 @@
+using System.Globalization;
+using Updraft.Game.Levels;
+using Updraft.Platform;
+
+namespace Updraft.Game.Pilot.Controllers;
+
+/// <summary>
+/// The controller setup screen: the connected devices by name, a live view of the chosen device's
+/// raw axes and buttons, the four sticks' axis, inversion and dead zone, the spring-centred
+/// throttle choice and the calibration pass. Every change is saved at once as the device's profile
+/// and flies from the next frame on. Opening it hides the screen it was opened from (so that
+/// screen's keys stay quiet) and "Back" shows that screen again.
+/// </summary>
+public sealed class ControllerSetupScreen : Component
+{
+    public const string RangesHint = "Move every stick to all its ends, then press Next.";
+    public const string CentresHint = "Let the sticks rest at their centres, then press Done.";
+    public const string IdleHint = "Calibrate once per device: ranges first, then centres.";
+
+    private static readonly string[] AxisNames = BuildAxisNames();
+
+    private readonly CalibrationPass pass = new();
+    private ConnectedControllers? controllers;
+    private ControllerProfile? editing;
+    private SceneObject? returnTo;
+    private readonly bool[] shownConnected = new bool[MaxDevices];
+
+    /// <summary>Device buttons shown; the window library offers four slots.</summary>
+    public const int MaxDevices = 4;
+
+    /// <summary>Raw axes shown; more than any pad, and what a radio reports.</summary>
+    public const int MaxAxesShown = 8;
+
+    /// <summary>Raw buttons shown, the window library's count.</summary>
+    public const int MaxButtonsShown = 18;
+
+    // Set by the builder.
+    internal SceneObject panel = null!;
+    internal Button[] deviceButtons = [];
+    internal SceneObject noDevices = null!;
+    internal RawAxisRow[] axisRows = [];
+    internal ImageWidget[] buttonCells = [];
+    internal StickRow[] stickRows = [];
+    internal Toggle springToggle = null!;
+    internal Button calibrateButton = null!;
+    internal Button cancelButton = null!;
+    internal TextLabel status = null!;
+    internal Button defaultsButton = null!;
+    internal Button backButton = null!;
+
+    /// <summary>The slot being set up, or −1.</summary>
+    public int SelectedPad { get; private set; } = -1;
+
+    /// <summary>The profile on the screen (the selected device's); null with no device.</summary>
+    public ControllerProfile? Profile => editing;
+
+    public CalibrationPass Calibration => pass;
+
+    public bool IsOpen => panel.ActiveSelf;
+
+    protected override void OnCreated()
+    {
+        for (var i = 0; i < deviceButtons.Length; i++)
+        {
+            var pad = i;
+            deviceButtons[i].Clicked += () => Select(pad);
+        }
+        foreach (var row in stickRows)
+        {
+            var r = row;
+            r.Previous.Clicked += () => StepAxis(r.Stick, -1);
+            r.Next.Clicked += () => StepAxis(r.Stick, 1);
+            r.Invert.ValueChanged += on => Edit(r.Stick, a => a with { Invert = on });
+            r.DeadZone.ValueChanged += v => Edit(r.Stick, a => a with { DeadZone = v / 100f });
+        }
+        springToggle.ValueChanged += SetSpringCentred;
+        calibrateButton.Clicked += CalibrateClicked;
+        cancelButton.Clicked += CancelCalibration;
+        defaultsButton.Clicked += RestoreDefaults;
+        backButton.Clicked += Close;
+    }
+
+    /// <summary>Shows the screen; <paramref name="from"/> is hidden until "Back".</summary>
+    public void Open(SceneObject? from = null)
+    {
+        controllers = ConnectedControllers.For(Engine);
+        returnTo = from;
+        from?.SetActive(false);
+        panel.SetActive(true);
+        Array.Fill(shownConnected, false);
+        SelectedPad = -1;
+        editing = null;
+        pass.Cancel();
+        Refresh();
+    }
+
+    public void Close()
+    {
+        pass.Cancel();
+        panel.SetActive(false);
+        returnTo?.SetActive(true);
+        returnTo = null;
+    }
+
+    /// <summary>Sets up the device in <paramref name="pad"/>.</summary>
+    public void Select(int pad)
+    {
+        if (controllers == null || !controllers.IsConnected(pad)) return;
+        pass.Cancel();
+        SelectedPad = pad;
+        editing = controllers.Profile(pad)!.Clone();
+        ShowProfile();
+        ShowDevices();
+        ShowCalibrationState();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!panel.ActiveSelf) return;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        controllers?.Refresh();
+        var changed = false;
+        for (var i = 0; i < MaxDevices; i++)
+        {
+            var now = controllers?.IsConnected(i) == true;
+            if (now == shownConnected[i]) continue;
+            shownConnected[i] = now;
+            changed = true;
+        }
+        if (changed)
+        {
+            if (!shownConnected.AsSpan().Contains(true) || (uint)SelectedPad >= MaxDevices || !shownConnected[SelectedPad])
+            {
+                pass.Cancel();
+                SelectedPad = -1;
+                editing = null;
+                var first = Array.IndexOf(shownConnected, true);
+                if (first >= 0) Select(first);
+                else { ShowProfile(); ShowCalibrationState(); }
+            }
+            ShowDevices();
+        }
+        if (SelectedPad >= 0 && pass.Step is CalibrationStep.Ranges or CalibrationStep.Centres)
+            pass.Sample(controllers!.Source, SelectedPad);
+        ShowLive();
+    }
+
+    private void ShowDevices()
+    {
+        var any = false;
+        for (var i = 0; i < deviceButtons.Length; i++)
+        {
+            var b = deviceButtons[i];
+            var on = shownConnected[i];
+            any |= on;
+            b.Owner.SetActive(on);
+            if (!on) continue;
+            b.Caption = Shorten(controllers!.Name(i));
+            b.Color = i == SelectedPad ? UiStyle.AccentDark : UiStyle.ButtonFace;
+        }
+        noDevices.SetActive(!any);
+    }
+
+    private void ShowLive()
+    {
+        var source = controllers?.Source;
+        var pad = SelectedPad;
+        var axes = pad >= 0 ? Math.Min(source!.AxisCount(pad), MaxAxesShown) : 0;
+        for (var i = 0; i < axisRows.Length; i++)
+        {
+            var row = axisRows[i];
+            var shown = i < axes;
+            if (row.Row.ActiveSelf != shown) row.Row.SetActive(shown);
+            if (!shown) continue;
+            row.Bar.Set(source!.Axis(pad, i));
+            var measuring = pass.Step is CalibrationStep.Ranges or CalibrationStep.Centres;
+            row.Bar.FillColor = measuring && pass.Moved(i) ? UiStyle.Good : UiStyle.Sky;
+        }
+        var buttons = pad >= 0 ? Math.Min(source!.ButtonCount(pad), MaxButtonsShown) : 0;
+        for (var i = 0; i < buttonCells.Length; i++)
+        {
+            var cell = buttonCells[i];
+            var shown = i < buttons;
+            if (cell.Owner.ActiveSelf != shown) cell.Owner.SetActive(shown);
+            if (shown) cell.Color = source!.Button(pad, i) ? UiStyle.Accent : UiStyle.PanelLight;
+        }
+        foreach (var row in stickRows)
+            row.Output.Set(editing != null && pad >= 0 ? editing.Read(source!, pad, row.Stick) : 0);
+    }
+
+    private void ShowProfile()
+    {
+        var has = editing != null;
+        foreach (var row in stickRows)
+        {
+            var a = has ? editing!.Sticks[(int)row.Stick] : new StickAssignment(StickAssignment.None, false, 0);
+            row.AxisLabel.Text = AxisName(a.Axis);
+            row.Invert.SetWithoutNotify(a.Invert);
+            row.DeadZone.SetWithoutNotify(MathF.Round(a.DeadZone * 100));
+            row.DeadZoneLabel.Text = DeadZoneText(a.DeadZone);
+            row.Previous.Interactable = row.Next.Interactable = row.Invert.Interactable = row.DeadZone.Interactable = has;
+        }
+        springToggle.SetWithoutNotify(has && editing!.ThrottleSpringCentred);
+        springToggle.Interactable = calibrateButton.Interactable = defaultsButton.Interactable = has;
+    }
+
+    private void ShowCalibrationState()
+    {
+        var step = pass.Step;
+        var measuring = step is CalibrationStep.Ranges or CalibrationStep.Centres;
+        calibrateButton.Caption = step switch
+        {
+            CalibrationStep.Ranges => "Next",
+            CalibrationStep.Centres => "Done",
+            _ => "Calibrate",
+        };
+        cancelButton.Owner.SetActive(measuring);
+        if (step == CalibrationStep.Ranges) status.Text = RangesHint;
+        else if (step == CalibrationStep.Centres) status.Text = CentresHint;
+        else if (step == CalibrationStep.Idle && editing == null) status.Text = "";
+        else if (step == CalibrationStep.Idle) status.Text = IdleHint;
+    }
+
+    /// <summary>Calibrate, then Next, then Done: the pass's three presses.</summary>
+    public void CalibrateClicked()
+    {
+        if (editing == null || controllers == null) return;
+        switch (pass.Step)
+        {
+            case CalibrationStep.Ranges:
+                pass.Advance();
+                break;
+            case CalibrationStep.Centres:
+                pass.Advance();
+                FinishCalibration();
+                break;
+            default:
+                pass.Start(Math.Min(controllers.Source.AxisCount(SelectedPad), ControllerProfile.MaxAxes));
+                break;
+        }
+        ShowCalibrationState();
+    }
+
+    private void FinishCalibration()
+    {
+        var moved = 0;
+        for (var i = 0; i < pass.AxisCount; i++)
+        {
+            if (!pass.Moved(i)) continue;
+            editing!.SetCalibration(i, pass.Result(i, editing.Calibration(i)));
+            moved++;
+        }
+        Save();
+        status.Text = moved == 0 ? "No stick moved: the calibration is unchanged." : string.Create(CultureInfo.InvariantCulture, $"Calibrated {moved} axes and saved.");
+        pass.Cancel();
+    }
+
+    public void CancelCalibration()
+    {
+        pass.Cancel();
+        ShowCalibrationState();
+        if (editing != null) status.Text = "Calibration cancelled.";
+    }
+
+    /// <summary>Moves the stick to the previous or next raw axis, through "None".</summary>
+    public void StepAxis(ControllerStick stick, int direction)
+    {
+        if (editing == null || controllers == null) return;
+        var count = Math.Clamp(controllers.Source.AxisCount(SelectedPad), 0, ControllerProfile.MaxAxes);
+        var a = editing.Sticks[(int)stick];
+        // Positions: 0 is "None", 1.. are the axes.
+        var slots = count + 1;
+        var at = Math.Clamp(a.Axis + 1, 0, slots - 1);
+        at = ((at + direction) % slots + slots) % slots;
+        Edit(stick, s => s with { Axis = at - 1 });
+        stickRows[(int)stick].AxisLabel.Text = AxisName(at - 1);
+    }
+
+    private void Edit(ControllerStick stick, Func<StickAssignment, StickAssignment> change)
+    {
+        if (editing == null) return;
+        var i = (int)stick;
+        editing.Sticks[i] = change(editing.Sticks[i]);
+        stickRows[i].DeadZoneLabel.Text = DeadZoneText(editing.Sticks[i].DeadZone);
+        Save();
+    }
+
+    public void SetSpringCentred(bool on)
+    {
+        if (editing == null) return;
+        editing.ThrottleSpringCentred = on;
+        Save();
+    }
+
+    /// <summary>Forgets the device's profile: the default layout flies again.</summary>
+    public void RestoreDefaults()
+    {
+        if (editing == null || controllers == null) return;
+        pass.Cancel();
+        controllers.Store.Forget(editing.DeviceName);
+        editing = ControllerProfile.Default(editing.DeviceName);
+        ShowProfile();
+        ShowCalibrationState();
+        status.Text = "Default layout restored.";
+    }
+
+    private void Save() => controllers?.Store.Save(editing!);
+
+    private static string AxisName(int axis) => axis < 0 ? "None" : AxisNames[Math.Min(axis, AxisNames.Length - 1)];
+
+    private static string DeadZoneText(float zone) => string.Create(CultureInfo.InvariantCulture, $"Dead zone {MathF.Round(zone * 100)}%");
+
+    private static string Shorten(string name) => name.Length <= 24 ? name : name[..23] + "\u2026";
+
+    private static string[] BuildAxisNames()
+    {
+        var names = new string[ControllerProfile.MaxAxes];
+        for (var i = 0; i < names.Length; i++) names[i] = string.Create(CultureInfo.InvariantCulture, $"Axis {i}");
+        return names;
+    }
+}

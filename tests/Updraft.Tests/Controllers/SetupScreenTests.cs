@@ -1,0 +1,176 @@
+using Updraft.Game.Levels;
+using Updraft.Game.Pilot;
+using Updraft.Game.Pilot.Controllers;
+using Updraft.Platform;
+using Updraft.Tests.Game;
+
+namespace Updraft.Tests.Controllers;
+
+[Collection(GameSingletonsCollection.Name)]
+public class SetupScreenTests
+{
+    private const string Radio = "Test Radio";
+
+    private sealed class Rig
+    {
+        public Engine Engine { get; } = Engine.CreateHeadless();
+        public ScriptedControllerSource Raw { get; } = new();
+        public ControllerSetupScreen Screen { get; private set; } = null!;
+        public SceneObject Options { get; private set; } = null!;
+
+        public Rig()
+        {
+            Engine.Services.Set<IControllerSource>(Raw);
+            Engine.Levels.Catalog.Add("t", (scene, _) =>
+            {
+                Options = OptionsPanelBuilder.Build(scene, startShown: true).Panel;
+                Screen = ControllerSetupScreenBuilder.Build(scene);
+            });
+            Engine.Levels.LoadNow("t");
+            Frame();
+        }
+
+        public ConnectedControllers Controllers => ConnectedControllers.For(Engine)!;
+
+        public void Frame() => Engine.RunFrame(1 / 60f);
+
+        // A radio on 0..1: gimbals spring to 0.5, the throttle (axis 2) rests at the bottom.
+        public void Rest()
+        {
+            Raw.SetAxis(0, 0, 0.5f);
+            Raw.SetAxis(0, 1, 0.5f);
+            Raw.SetAxis(0, 2, 0f);
+            Raw.SetAxis(0, 3, 0.5f);
+        }
+    }
+
+    [Fact]
+    public void Calibrating_a_radio_through_the_screen_stores_a_profile_that_reads_minus_one_to_one()
+    {
+        var rig = new Rig();
+        rig.Raw.Plug(0, Radio, 4, 8);
+        rig.Rest();
+        rig.Screen.Open();
+        rig.Frame();
+        Assert.Equal(0, rig.Screen.SelectedPad);
+
+        // Throttle from axis 1 to axis 2, up is up, and it does not spring back.
+        rig.Screen.stickRows[(int)ControllerStick.Throttle].Next.Click();
+        rig.Screen.stickRows[(int)ControllerStick.Throttle].Invert.IsOn = false;
+        rig.Screen.springToggle.IsOn = false;
+        rig.Screen.stickRows[(int)ControllerStick.Rudder].DeadZone.Value = 0;
+
+        rig.Screen.calibrateButton.Click();
+        Assert.Equal(CalibrationStep.Ranges, rig.Screen.Calibration.Step);
+        Assert.Equal(ControllerSetupScreen.RangesHint, rig.Screen.status.Text);
+        for (var i = 0; i <= 20; i++)
+        {
+            var t = i / 20f;
+            for (var axis = 0; axis < 4; axis++) rig.Raw.SetAxis(0, axis, t);
+            rig.Frame();
+        }
+        rig.Screen.calibrateButton.Click();
+        Assert.Equal("Done", rig.Screen.calibrateButton.Caption);
+        rig.Rest();
+        rig.Frame();
+        rig.Frame();
+        rig.Screen.calibrateButton.Click();
+        Assert.Equal(CalibrationStep.Idle, rig.Screen.Calibration.Step);
+
+        Assert.True(rig.Engine.Settings.HasKey(ControllerProfileStore.Key(Radio)));
+        var c = rig.Controllers;
+        Assert.True(c.HasProfile(0));
+        Assert.Equal(new AxisCalibration(0, 0.5f, 1), c.Profile(0)!.Calibration(0));
+        rig.Raw.SetAxis(0, 2, 0.5f);
+        Assert.Equal(0f, c.ReadStick(0, ControllerStick.Throttle)); // mid-travel hovers
+        rig.Raw.SetAxis(0, 2, 1f);
+        Assert.Equal(1f, c.ReadStick(0, ControllerStick.Throttle));
+        rig.Raw.SetAxis(0, 0, 0.75f);
+        Assert.Equal(0.5f, c.ReadStick(0, ControllerStick.Rudder), 5);
+        // The live bar shows what flies.
+        rig.Frame();
+        Assert.Equal(0.5f, rig.Screen.stickRows[(int)ControllerStick.Rudder].Output.Value, 5);
+    }
+
+    [Fact]
+    public void Axis_choice_cycles_through_none_and_every_axis_and_is_saved_at_once()
+    {
+        var rig = new Rig();
+        rig.Raw.Plug(0, Radio, 3, 4);
+        rig.Screen.Open();
+        var row = rig.Screen.stickRows[(int)ControllerStick.Elevator];
+        // The default layout puts the elevator on axis 3, past this device's three axes: the next is "None".
+        row.Next.Click();
+        Assert.Equal("None", row.AxisLabel.Text);
+        row.Next.Click();
+        Assert.Equal("Axis 0", row.AxisLabel.Text);
+        row.Previous.Click();
+        row.Previous.Click();
+        Assert.Equal("Axis 2", row.AxisLabel.Text);
+        row.Invert.IsOn = false;
+        Assert.Equal(new StickAssignment(2, false, ControllerProfile.DefaultDeadZone), rig.Controllers.Profile(0)!.Sticks[(int)ControllerStick.Elevator]);
+
+        rig.Screen.defaultsButton.Click();
+        Assert.False(rig.Engine.Settings.HasKey(ControllerProfileStore.Key(Radio)));
+        Assert.Equal("Axis 3", row.AxisLabel.Text);
+    }
+
+    [Fact]
+    public void Screen_lists_devices_as_they_come_and_go()
+    {
+        var rig = new Rig();
+        rig.Screen.Open();
+        rig.Frame();
+        Assert.True(rig.Screen.noDevices.ActiveSelf);
+        Assert.Equal(-1, rig.Screen.SelectedPad);
+
+        rig.Raw.Plug(2, "Late Pad", 6, 18);
+        rig.Raw.SetButton(2, 5, true);
+        rig.Frame();
+        Assert.False(rig.Screen.noDevices.ActiveSelf);
+        Assert.Equal(2, rig.Screen.SelectedPad);
+        Assert.Equal("Late Pad", rig.Screen.deviceButtons[2].Caption);
+        Assert.True(rig.Screen.deviceButtons[2].Owner.ActiveSelf);
+        Assert.False(rig.Screen.deviceButtons[0].Owner.ActiveSelf);
+        Assert.Equal(6, rig.Screen.axisRows.Count(r => r.Row.ActiveSelf));
+        Assert.Equal(UiStyle.Accent, rig.Screen.buttonCells[5].Color);
+
+        // Unplugged mid-calibration: the pass is dropped.
+        rig.Screen.calibrateButton.Click();
+        rig.Raw.Unplug(2);
+        rig.Frame();
+        Assert.Equal(CalibrationStep.Idle, rig.Screen.Calibration.Step);
+        Assert.True(rig.Screen.noDevices.ActiveSelf);
+    }
+
+    [Fact]
+    public void Options_panel_button_opens_the_screen_and_back_returns_to_the_panel()
+    {
+        var rig = new Rig();
+        rig.Engine.Scene.Find("ControllersButton")!.GetComponent<Button>()!.Click();
+        Assert.True(rig.Screen.IsOpen);
+        Assert.False(rig.Options.ActiveSelf);
+        rig.Screen.backButton.Click();
+        Assert.False(rig.Screen.IsOpen);
+        Assert.True(rig.Options.ActiveSelf);
+    }
+
+    [Fact]
+    public void Selection_screen_button_opens_the_screen_in_place_of_the_selection()
+    {
+        var h = new GameHarness(GameLevels.CollectItems);
+        h.Engine.Services.Set<IControllerSource>(new ScriptedControllerSource());
+        h.Frames(2);
+        h.Button("Controllers Button").Click();
+        h.Frames(1);
+        var screen = h.Scene.FindComponent<ControllerSetupScreen>()!;
+        Assert.True(screen.IsOpen);
+        Assert.Null(h.Scene.Find("Selection Screen"));
+        // The selection screen's Enter no longer starts a game behind the setup screen.
+        h.Press("MenuConfirm");
+        Assert.False(Updraft.Game.Game.TrainGame.Instance!.isStart);
+
+        screen.backButton.Click();
+        Assert.NotNull(h.Scene.Find("Selection Screen"));
+    }
+}
