@@ -54,10 +54,10 @@ public class SetupScreenTests
         rig.Frame();
         Assert.Equal(0, rig.Screen.SelectedPad);
 
-        // Throttle from axis 1 to axis 2, up is up, and it does not spring back.
+        // Throttle from axis 1 to axis 2, up is up.
         rig.Screen.stickRows[(int)ControllerStick.Throttle].Next.Click();
         rig.Screen.stickRows[(int)ControllerStick.Throttle].Invert.IsOn = false;
-        rig.Screen.springToggle.IsOn = false;
+        Assert.True(rig.Screen.springToggle.IsOn);
         rig.Screen.stickRows[(int)ControllerStick.Rudder].DeadZone.Value = 0;
 
         rig.Screen.calibrateButton.Click();
@@ -76,6 +76,9 @@ public class SetupScreenTests
         rig.Frame();
         rig.Screen.calibrateButton.Click();
         Assert.Equal(CalibrationStep.Idle, rig.Screen.Calibration.Step);
+        // The throttle rested at the bottom: it does not spring back, so mid-travel becomes hover.
+        Assert.False(rig.Screen.springToggle.IsOn);
+        Assert.False(rig.Screen.Profile!.ThrottleSpringCentred);
 
         Assert.True(rig.Engine.Settings.HasKey(ControllerProfileStore.Key(Radio)));
         var c = rig.Controllers;

@@ -31,6 +31,9 @@ public sealed class ControllerSetupScreen : Component
     /// <summary>Raw axes shown; more than any pad, and what a radio reports.</summary>
     public const int MaxAxesShown = 8;
 
+    /// <summary>A throttle resting within this share of its travel from an end does not spring back.</summary>
+    public const float ThrottleEndMargin = 0.15f;
+
     /// <summary>Raw buttons shown, the window library's count.</summary>
     public const int MaxButtonsShown = 18;
 
@@ -254,9 +257,28 @@ public sealed class ControllerSetupScreen : Component
             editing!.SetCalibration(i, pass.Result(i, editing.Calibration(i)));
             moved++;
         }
+        var throttleStaysPut = ThrottleRestsAtAnEnd();
+        if (throttleStaysPut)
+        {
+            editing!.ThrottleSpringCentred = false;
+            springToggle.SetWithoutNotify(false);
+        }
         Save();
-        status.Text = moved == 0 ? "No stick moved: the calibration is unchanged." : string.Create(CultureInfo.InvariantCulture, $"Calibrated {moved} axes and saved.");
+        status.Text = moved == 0 ? "No stick moved: the calibration is unchanged."
+            : throttleStaysPut ? string.Create(CultureInfo.InvariantCulture, $"Calibrated {moved} axes; the throttle stays put, so mid-travel hovers.")
+            : string.Create(CultureInfo.InvariantCulture, $"Calibrated {moved} axes and saved.");
         pass.Cancel();
+    }
+
+    // A throttle that rested near an end of its travel while the other sticks centred is a radio's
+    // throttle that does not spring back: hovering at that rest would leave no way down.
+    private bool ThrottleRestsAtAnEnd()
+    {
+        var axis = editing!.Sticks[(int)ControllerStick.Throttle].Axis;
+        if (!pass.Moved(axis)) return false;
+        var cal = editing.Calibration(axis);
+        var margin = (cal.Max - cal.Min) * ThrottleEndMargin;
+        return cal.Centre - cal.Min <= margin || cal.Max - cal.Centre <= margin;
     }
 
     public void CancelCalibration()
