@@ -19,13 +19,13 @@ public sealed class LegPlanner
     public float DescendRadius { get; set; } = 3f;
 
     /// <summary>Cruising speed between goals, m/s.</summary>
-    public float CruiseSpeed { get; set; } = 9f;
+    public float CruiseSpeed { get; set; } = 11f;
 
     /// <summary>Speed on the last metres and in the descent, m/s.</summary>
     public float ApproachSpeed { get; set; } = 4f;
 
     /// <summary>Most climb or descent rate, m/s (the drone's own limit caps it further).</summary>
-    public float ClimbRate { get; set; } = 4f;
+    public float ClimbRate { get; set; } = 5f;
 
     /// <summary>Keep this far under the controller's height ceiling, m.</summary>
     public float CeilingMargin { get; set; } = 1.5f;

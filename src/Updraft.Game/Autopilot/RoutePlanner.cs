@@ -4,8 +4,9 @@ namespace Updraft.Game.Autopilot;
 
 /// <summary>
 /// Chooses the way to a goal: straight over the roofs when everything along the line lies below
-/// the drone's ceiling, else along a grid path around the towers at the highest allowed height
-/// (<see cref="FlightGrid"/>). Legs between path corners are flown by <see cref="LegPlanner"/>.
+/// the drone's ceiling, else along a grid path around the towers
+/// (<see cref="FlightGrid"/>), at the cheapest of a few heights. Straight legs and the last
+/// descent are flown by <see cref="LegPlanner"/>.
 /// </summary>
 public sealed class RoutePlanner
 {
@@ -47,16 +48,42 @@ public sealed class RoutePlanner
         if (plannedFor is not { } p || !p.SameAs(goal) || Vector3.Distance(plannedTarget, goal.Position) > 5f || sincePlan > ReplanEvery)
             Replan(drone, goal, limits);
 
-        // Corners passed by.
+        return RoutedAround ? FollowPath(drone, goal, limits) : Legs.Plan(drone, goal, Obstacles, limits);
+    }
+
+    /// <summary>Height of the present way round, m (the grid keeps every obstacle on it a roof margin below).</summary>
+    public float RouteHeight { get; private set; }
+
+    // Along the grid path at its height: the grid has kept the way clear there, so no corridor
+    // test is made; the drone only climbs to that height on the spot before it moves off.
+    private Setpoint FollowPath(in DroneState drone, in Goal goal, FlightLimits limits)
+    {
         while (next < path.Count - 1 && Flat(path[next] - drone.Position) < CornerRadius) next++;
-        if (next < path.Count - 1)
+        var climb = MathF.Min(Legs.ClimbRate, limits.VerticalSpeed);
+        var below = drone.Position.Y < RouteHeight - 1.5f;
+        if (next == path.Count - 1 && Flat(goal.Position - drone.Position) < Legs.DescendRadius && !goal.PassThrough)
+            return Legs.Plan(drone, goal, Obstacles, limits);
+
+        var corner = path[next];
+        // Coming down to the way's height only where nothing below is in the way (over a roof the
+        // drone first flies clear of it).
+        var height = MathF.Max(RouteHeight, MathF.Min(drone.Position.Y, Grid.TopAt(drone.Position) + Legs.RoofMargin));
+        var target = new Vector3(corner.X, height, corner.Z);
+        var distance = Flat(target - drone.Position);
+        var speed = below ? 0f : Legs.CruiseSpeed;
+        var last = next == path.Count - 1;
+        var gentle = last ? goal.PassThrough : Sharpness(next) < 35f;
+        if (gentle && distance > 1e-3f && !below)
         {
-            var corner = new Goal(path[next], CornerRadius, PassThrough: Sharpness(next) < 35f);
-            var sp = Legs.Plan(drone, corner, Obstacles, limits);
-            if (!corner.PassThrough) sp = sp with { SpeedLimit = MathF.Min(sp.SpeedLimit, Legs.ApproachSpeed + Flat(path[next] - drone.Position)) };
-            return sp;
+            // Aim past a gentle corner so the cascade does not brake for it.
+            var along = (target - drone.Position) with { Y = 0 };
+            target += along / distance * (Legs.CruiseSpeed * 2);
         }
-        return Legs.Plan(drone, goal, Obstacles, limits);
+        else if (!last)
+        {
+            speed = MathF.Min(speed, Legs.ApproachSpeed + distance);
+        }
+        return new Setpoint(target, speed, climb);
     }
 
     private void Replan(in DroneState drone, in Goal goal, FlightLimits limits)
@@ -76,7 +103,8 @@ public sealed class RoutePlanner
         }
         // Round the tall buildings: the cheapest of a few cruising heights, a climb costing about
         // twice the metres of level flight (the drone climbs at under half its cruising speed).
-        var low = MathF.Max(drone.Position.Y, goal.Position.Y) + Legs.RoofMargin;
+        // The drone's own height does not count: it climbs or comes down to the way's height first.
+        var low = goal.Position.Y + Legs.RoofMargin;
         var best = float.PositiveInfinity;
         for (var i = 0; i < CruiseHeights; i++)
         {
@@ -91,6 +119,7 @@ public sealed class RoutePlanner
             }
             if (cost >= best) continue;
             best = cost;
+            RouteHeight = height;
             (path, candidate) = (candidate, path);
         }
         if (float.IsPositiveInfinity(best))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Feedback;
 using Updraft.Game.Flight;
 using Updraft.Game.Game;
 using Updraft.Game.Pilot.Tools;
@@ -18,9 +19,12 @@ public static class DroneModels
     ];
 
     /// <summary>A flyable drone at the start pad, tagged "Player", inactive until a game opens on it.</summary>
-    public static SceneObject BuildFlyable(Scene scene, DroneLookInfo look, Vector3 position, float heading)
+    public static SceneObject BuildFlyable(Scene scene, Engine engine, DroneLookInfo look, Vector3 position, float heading)
     {
-        var drone = DroneFactory.Build(scene, position, look.Look, gravity: false, heading, "Drone " + look.Name).Root;
+        var parts = DroneFactory.Build(scene, position, look.Look, gravity: false, heading, "Drone " + look.Name);
+        // Motor hum and wind that follow the motors and the airspeed, and propellers that spin.
+        DroneFeedback.Attach(parts, engine.Resources);
+        var drone = parts.Root;
         drone.AddComponent(new DroneVehicle());
         drone.AddComponent(new SafePoseTracker());
         drone.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Feedback;
 using Updraft.Game.Flight;
 using Updraft.Game.Pilot;
 using Updraft.Platform;
@@ -60,6 +61,7 @@ public static class FreeFlightLevel
         });
 
         var drone = DroneFactory.Build(scene, DroneStart, gravity: true);
+        DroneFeedback.Attach(drone, engine.Resources);
         var rig = CameraRigBuilder.Build(scene, TowerPosition, startActive: true);
         TuningGraphBuilder.Build(scene, engine);
         rig.Switch.AttachToTarget(drone.Root);

@@ -20,6 +20,7 @@ public static class GamePictures
     private static readonly Lazy<Picture> FpvViewPicture = new(() => CameraIcon("camera_fpv", "FPV", UiStyle.Accent));
     private static readonly Lazy<Picture> DialPicture = new(Dial);
     private static readonly Lazy<Picture> NeedlePicture = new(Needle);
+    private static readonly Lazy<Picture> HorizonPicture = new(HorizonLine);
 
     /// <summary>"3", "2", "1" and "GO" on coloured discs, in countdown order.</summary>
     public static Picture[] Countdown => CountdownPictures.Value;
@@ -41,6 +42,20 @@ public static class GamePictures
 
     /// <summary>The speedometer needle, pointing up from the picture's centre.</summary>
     public static Picture SpeedNeedle => NeedlePicture.Value;
+
+    /// <summary>The HUD's horizon line: two arms with a gap in the middle and small end ticks.</summary>
+    public static Picture Horizon => HorizonPicture.Value;
+
+    private static Picture HorizonLine()
+    {
+        var c = new PictureCanvas(512, 32);
+        var line = Color4.White.WithAlpha(0.8f);
+        c.Line(new Vector2(8, 16), new Vector2(200, 16), 3, line);
+        c.Line(new Vector2(312, 16), new Vector2(504, 16), 3, line);
+        c.Line(new Vector2(8, 16), new Vector2(8, 28), 3, line);
+        c.Line(new Vector2(504, 16), new Vector2(504, 28), 3, line);
+        return c.ToPicture("horizon");
+    }
 
     private static Picture CountdownDisc(string text, Color4 colour)
     {

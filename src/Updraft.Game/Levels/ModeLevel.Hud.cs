@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Feedback;
 using Updraft.Game.Game;
 using Updraft.Game.Pilot;
 using Updraft.Platform;
@@ -22,6 +23,7 @@ public static partial class ModeLevel
         game.distanceContainer = BuildDistancePanel(hud, game, ui);
         game.checkpointContainer = BuildCheckpointPanel(hud, game);
         BuildSpeedometer(hud, ui);
+        BuildHorizon(hud);
         BuildButtons(hud, game, setup, shortcuts, optionsMenu);
         BuildControls(hud, game, ui);
         BuildCountdown(hud, game);
@@ -82,6 +84,16 @@ public static partial class ModeLevel
         game.distanceLabel = Ui.Label(panel, "Distance", "", BottomLeft, new Vector2(18, -6), new Vector2(220, 56), 48, UiStyle.Accent, TextAlign.Left);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A faint horizon line across the middle that rolls against the drone, so the pilot reads the bank angle.</summary>
+    private static void BuildHorizon(SceneObject hud)
+    {
+        var line = Ui.Image(hud, "Horizon", GamePictures.Horizon, Centre, Vector2.Zero, new Vector2(420, 26));
+        line.RotateWithTransform = true;
+        line.Owner.AddComponent(new UIHorizontalIndicator());
+        // The fixed mark in the middle: the drone's own wings.
+        Ui.Panel(hud, "Horizon Centre", Centre, Vector2.Zero, new Vector2(40, 4), UiStyle.Accent.WithAlpha(0.9f));
     }
 
     private static void BuildSpeedometer(SceneObject hud, GameUIController ui)

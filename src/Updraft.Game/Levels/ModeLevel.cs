@@ -50,7 +50,7 @@ public static partial class ModeLevel
 
         game.pickUpItemSound = GameSounds.Find(engine, GameSounds.PickUpName);
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
-        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, l, start, heading)).ToArray();
+        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, engine, l, start, heading)).ToArray();
         // Reachable means below the drone's height ceiling, with room for the item's own size.
         ModePickUps.Prepare(scene, setup.Mode, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
         game.gameWorld = BuildModeWorld(scene, game, setup, city);

@@ -27,7 +27,7 @@ public static class OnScreenSticksBuilder
     private const float Gap = 6f;
     private const float Margin = 36f;
 
-    /// <summary>Builds the set as a child of <paramref name="parent"/> (a canvas or a HUD widget), stretched over it.</summary>
+    /// <summary>Builds the set as a child of <paramref name="parent"/>: a canvas, or a HUD group that covers the whole canvas (the pads sit in its bottom corners).</summary>
     public static OnScreenSticks Build(SceneObject parent, string name = "StickControls")
     {
         var root = parent.CreateChild(name);

@@ -39,6 +39,9 @@ public sealed class AudioMixer
     /// <summary>Largest pitch change doppler may make, as a factor either way.</summary>
     public const float MaxDopplerShift = 4f;
 
+    /// <summary>Faster than this between two frames is a jump (a reset, a respawn), not motion: it reads as standing still.</summary>
+    public const float MaxTrackedSpeed = 200f;
+
     /// <summary>
     /// Follows the listener's and the sources' motion for doppler; call once a frame with the
     /// frame's real time. Without it every velocity reads 0.
@@ -47,7 +50,7 @@ public sealed class AudioMixer
     {
         if (deltaTime <= 0) return;
         var listener = FindListener(scene, out _)?.Position ?? Vector3.Zero;
-        if (listenerSeen) listenerVelocity = (listener - listenerLast) / deltaTime;
+        if (listenerSeen) listenerVelocity = Tracked((listener - listenerLast) / deltaTime);
         listenerLast = listener;
         listenerSeen = true;
 
@@ -57,7 +60,7 @@ public sealed class AudioMixer
             if (running[i] is not AudioSource src || !src.IsActiveAndEnabled) continue;
             ref var state = ref src.MixState;
             var p = src.Transform.Position;
-            state.Velocity = state.HasPosition ? (p - state.LastPosition) / deltaTime : Vector3.Zero;
+            state.Velocity = state.HasPosition ? Tracked((p - state.LastPosition) / deltaTime) : Vector3.Zero;
             state.LastPosition = p;
             state.HasPosition = true;
         }
@@ -214,6 +217,8 @@ public sealed class AudioMixer
         }
         voice.Position = pos;
     }
+
+    private static Vector3 Tracked(Vector3 velocity) => velocity.LengthSquared() > MaxTrackedSpeed * MaxTrackedSpeed ? Vector3.Zero : velocity;
 
     /// <summary>Linear up to 0.8, then a tanh knee that never passes 1.</summary>
     internal static void SoftClip(Span<float> samples)

@@ -215,6 +215,26 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_jump_between_frames_is_not_heard_as_motion()
+    {
+        var mix = new MixerScene();
+        var src = mix.Source(new Vector3(0, 0, 100), s =>
+        {
+            s.Clip = MixerScene.Clip(Ramp(200));
+            s.SpatialBlend = 1;
+            s.MaxDistance = 1000;
+        });
+        src.Play();
+        mix.Mixer.Observe(mix.Scene, 1 / 60f);
+        src.Transform.Position = new Vector3(0, 0, 10); // a reset: 90 m in one frame
+        mix.Mixer.Observe(mix.Scene, 1 / 60f);
+
+        mix.Mix(10);
+
+        Assert.Equal(10.0, src.MainVoice.Position, 5);
+    }
+
+    [Fact]
     public void Mixing_a_block_allocates_nothing()
     {
         var mix = new MixerScene();

@@ -14,6 +14,7 @@ public sealed partial class AutopilotPlaytests
     private const int CoinsBefore = 250;
 
     [Theory]
+    [InlineData("collect", "CollectedItem", "the clock running out")]
     [InlineData("fuel", "LimitedFuel", "the fuel running out")]
     [InlineData("checkpoints", "Checkpoints", "the last checkpoint")]
     public void The_autopilot_plays_a_mode_to_its_end_and_the_coins_it_earns_are_kept(string level, string mode, string end)
