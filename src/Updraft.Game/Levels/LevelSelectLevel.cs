@@ -39,6 +39,7 @@ public static class LevelSelectLevel
 
         var settings = scene.CreateObject("GameSettings");
         settings.AddComponent(new GameSettings());
+        settings.AddComponent(new ResumeTime());
         LoadingOverlay.Build(scene);
     }
 }

@@ -66,23 +66,27 @@ public class WholeGameTests
             if (game.countPickUpItems > aboard) Assert.False(passenger.ActiveSelf);
             notes.Add($"try {tries}: {passenger.Transform.Parent?.Owner.Name} {passenger.Transform.Position} active {passenger.ActiveSelf} count {game.countPickUpItems} drone {drone.Transform.Position}");
         }
-        Assert.True(game.countPickUpItems == 2, string.Join("\n", notes));
-        Assert.Equal("2", h.Scene.Find("Count")!.GetComponent<TextLabel>()!.Text);
+        // Passengers waiting side by side board together, so there may be more than two.
+        var aboardAtEnd = game.countPickUpItems;
+        Assert.True(aboardAtEnd >= 2, string.Join("\n", notes));
+        h.Frames(1, Frame);
+        Assert.Equal(aboardAtEnd.ToString(System.Globalization.CultureInfo.InvariantCulture), h.Scene.Find("Count")!.GetComponent<TextLabel>()!.Text);
         game.ResetCar(); // back to the pad, away from respawning passengers
         h.FramesUntil(() => !game.isStart, 130 * 30, Frame);
 
         Assert.NotNull(h.Scene.Find("End Screen"));
         Assert.Equal(0, h.Engine.Time.TimeScale);
-        Assert.Equal(200, game.earnedCurrency);
-        Assert.Equal(before + 200, Coins(h));
-        Assert.Equal("Passengers collected: 2", h.Scene.Find("Result Line")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(aboardAtEnd, game.countPickUpItems);
+        Assert.Equal(100 * aboardAtEnd, game.earnedCurrency);
+        Assert.Equal(before + 100 * aboardAtEnd, Coins(h));
+        Assert.Equal($"Passengers collected: {aboardAtEnd}", h.Scene.Find("Result Line")!.GetComponent<TextLabel>()!.Text);
 
         h.Press(ButtonShortcuts.Confirm); // play again
         h.Frames(3);
         Assert.NotSame(game, TrainGame.Instance);
         Assert.False(TrainGame.Instance!.isStart);
         Assert.NotNull(h.Scene.Find("Selection Screen"));
-        Assert.Equal(before + 200, Coins(h));
+        Assert.Equal(before + 100 * aboardAtEnd, Coins(h));
     }
 
     [Fact]
@@ -116,6 +120,7 @@ public class WholeGameTests
         h.Press(ButtonShortcuts.Levels);
         h.Frames(3);
         Assert.Equal(GameLevels.LevelSelect, h.Engine.Levels.Current);
+        Assert.Equal(1, h.Engine.Time.TimeScale); // the menu city moves again
         Assert.Null(TrainGame.Instance);
         Assert.Same(LoadingScreen.Instance, h.Scene.FindComponent<LoadingScreen>(includeInactive: true));
     }
