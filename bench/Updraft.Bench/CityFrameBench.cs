@@ -39,16 +39,18 @@ internal static class CityFrameBench
                 Start(BuildEmpty, map, effects: true),
                 Start((scene, engine) => CityLevel.Build(scene, engine), map, effects: true),
                 Start((scene, engine) => CityLevel.Build(scene, engine), map, effects: false),
+                Start((scene, engine) => LeaveOutOfView(CityLevel.Build(scene, engine), scene), map, effects: true),
             };
             var figures = MeasureInTurns(renderer, engines);
-            var (empty, city, still) = (figures[0], figures[1], figures[2]);
+            var (empty, city, still, culled) = (figures[0], figures[1], figures[2], figures[3]);
             var rows = new List<BenchRow>
             {
                 new("frame time (median)", city.FrameMs, "ms", "empty level", empty.FrameMs, $"p95 {BenchTable.Number(city.P95Ms)} ms vs {BenchTable.Number(empty.P95Ms)} ms"),
                 new("  engine frame (logic, traffic, physics)", city.EngineMs, "ms", "empty level", empty.EngineMs),
-                new("  scene draw calls issued", city.DrawMs, "ms", "empty level", empty.DrawMs),
-                new("  buffer swap (GPU finishes)", city.SwapMs, "ms", "empty level", empty.SwapMs),
+                new("  scene draw (llvmpipe renders as draws flush)", city.DrawMs, "ms", "empty level", empty.DrawMs),
+                new("  buffer swap and present", city.SwapMs, "ms", "empty level", empty.SwapMs),
                 new("frame time without smoke and fountain", still.FrameMs, "ms", "empty level", empty.FrameMs, $"effects cost {BenchTable.Number(city.FrameMs - still.FrameMs)} ms"),
+                new("frame time with chunks out of view left out", culled.FrameMs, "ms", "empty level", empty.FrameMs, $"what culling in the renderer would save: {BenchTable.Number(city.FrameMs - culled.FrameMs)} ms, {BenchTable.Number(culled.DrawCalls)} draws"),
                 new("mesh draws per frame", city.DrawCalls, "draws", "empty level", empty.DrawCalls, $"{map.Chunks.Count} static chunks, {map.VertexCount} vertices"),
                 new("physics step", city.StepUs, "us", "empty level", empty.StepUs, $"{map.Colliders.Count} static boxes in one body"),
             };
@@ -72,10 +74,56 @@ internal static class CityFrameBench
     /// <summary>Both levels are seen from the same place: above the plaza, looking over the fountain towards downtown.</summary>
     private static void BenchCamera(Scene scene, CityMap map)
     {
-        var start = map.DroneStartPosition;
-        var eye = scene.CreateObject("Bench camera", start + new Vector3(-4f, 14f, -8f));
-        eye.Transform.LookAt(start + new Vector3(0, 10f, 60f));
-        eye.AddComponent<Camera>(c => { c.FarClip = 2500f; c.FieldOfView = 70f; c.Priority = 1000; });
+        var (at, target) = BenchPose(map);
+        var eye = scene.CreateObject("Bench camera", at);
+        eye.Transform.LookAt(target);
+        eye.AddComponent<Camera>(c => { c.FarClip = 2500f; c.FieldOfView = BenchFov; c.Priority = 1000; });
+    }
+
+    private const float BenchFov = 70f;
+
+    private static (Vector3 Eye, Vector3 Target) BenchPose(CityMap map)
+        => (map.DroneStartPosition + new Vector3(-4f, 14f, -8f), map.DroneStartPosition + new Vector3(0, 10f, 60f));
+
+    /// <summary>
+    /// Switches off the city chunks wholly outside the bench camera's view (the renderer draws
+    /// every chunk): an estimate of what view culling would be worth.
+    /// </summary>
+    private static void LeaveOutOfView(CityMap map, Scene scene)
+    {
+        var (eye, target) = BenchPose(map);
+        var f = Vector3.Normalize(target - eye);
+        var r = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
+        var u = Vector3.Cross(f, r);
+        var ty = MathF.Tan(BenchFov * 0.5f * MathF.PI / 180f);
+        var tx = ty * Width / Height;
+        foreach (var renderer in scene.FindComponents<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Shape != MeshShape.Custom || renderer.Mesh == null || !map.Chunks.Any(c => c.Mesh == renderer.Mesh)) continue;
+            var p = renderer.Mesh.Positions;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var i = 0; i < p.Length; i += 3)
+            {
+                var v = new Vector3(p[i], p[i + 1], p[i + 2]);
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            // Outside when all eight corners lie beyond one of the view's planes.
+            var outside = new bool[5];
+            Array.Fill(outside, true);
+            for (var k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z) - eye;
+                float z = Vector3.Dot(corner, f), x = Vector3.Dot(corner, r), y = Vector3.Dot(corner, u);
+                outside[0] &= z < 0.05f;
+                outside[1] &= x > z * tx;
+                outside[2] &= x < -z * tx;
+                outside[3] &= y > z * ty;
+                outside[4] &= y < -z * ty;
+            }
+            if (outside.Any(o => o)) renderer.Enabled = false;
+        }
     }
 
     /// <summary>A level made live and run for ten simulated seconds, so the routes have spawned their traffic.</summary>

@@ -84,6 +84,7 @@ internal static class WindowLoop
                 Raylib.EndDrawing();
                 // The start-up benchmark times the way to this line.
                 if (frame == 0) engine.Log.Info("First frame shown.");
+                textures.EndFrame();
                 stats.FrameDone(frame);
             }
             stats.Report(engine.Log);

@@ -5,11 +5,11 @@ namespace Updraft.Desktop;
 
 /// <summary>
 /// Uploads each <see cref="MeshData"/> once as one raylib mesh (again when its version changes),
-/// mirrored into GL axes, and frees meshes no object has drawn for a while (levels unloaded).
+/// mirrored into GL axes, and frees meshes no object has drawn for a minute (levels unloaded).
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private const int StaleFrames = 600;
+    private const int StaleFrames = 3600;
 
     private readonly Dictionary<MeshData, Entry> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshShape, MeshData> shapes = new();

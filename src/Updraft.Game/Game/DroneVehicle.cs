@@ -40,9 +40,6 @@ public sealed class DroneVehicle : Component
     /// <summary>Steering angle in degrees, positive when turning right.</summary>
     public float SteerAngle { get; private set; }
 
-    /// <summary>Raised after <see cref="ResetToStart"/> moved the drone back, so its body can drop its motion.</summary>
-    public event Action? WasReset;
-
     protected override void OnCreated()
     {
         startPosition = Transform.Position;
@@ -110,7 +107,6 @@ public sealed class DroneVehicle : Component
         Speed = 0;
         Gear = 0;
         SteerAngle = 0;
-        WasReset?.Invoke();
     }
 
     /// <summary>Gear index for a speed: one band per <paramref name="bandWidth"/> m/s, capped at <paramref name="topGear"/>.</summary>

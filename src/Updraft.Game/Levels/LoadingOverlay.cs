@@ -10,7 +10,7 @@ public static class LoadingOverlay
     public static void Build(Scene scene)
     {
         var canvas = Ui.Canvas(scene, "Loading Screen", 100);
-        var overlay = Ui.Panel(canvas, "Overlay", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, Color4.FromHex(0x0B121B, 0.96f)).Owner;
+        var overlay = Ui.Panel(canvas, "Overlay", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, Color4.FromHex(0x0B121B)).Owner;
         Ui.Label(overlay, "Brand", "UPDRAFT", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(800, 90), UiStyle.Title, UiStyle.Accent);
         // Left-aligned from a fixed start, so the word stays put while the dots grow.
         var label = Ui.Label(overlay, "Label", "Loading", new Vector2(0.5f, 0.56f), new Vector2(-80, 0), new Vector2(300, 50), UiStyle.Heading, UiStyle.Text, TextAlign.Left, new Vector2(0, 0.5f));

@@ -145,3 +145,36 @@ public class CalibrationTests
         Assert.Equal(0.7f, p.Read(source, 0, ControllerStick.Elevator), 5);
     }
 }
+
+public class ControllerFrameAllocationTests
+{
+    [Fact]
+    public void Reading_profiled_sticks_and_calibrating_allocate_nothing_per_frame()
+    {
+        var source = new ScriptedControllerSource();
+        var store = new ControllerProfileStore(new MemorySettingsStore(), new Log());
+        var profile = ControllerProfile.Default("radio");
+        profile.SetCalibration(1, new AxisCalibration(0, 0.5f, 1));
+        store.Save(profile);
+        var controllers = new ConnectedControllers(source, store);
+        source.Plug(0, "radio", 8, 18);
+        controllers.Refresh();
+        var pass = new CalibrationPass();
+        pass.Start(8);
+        var bar = new ValueBar(new ImageWidget(), new TextLabel(), 100);
+        var sum = 0f;
+        bar.Set(0); // builds the table of printed values once
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 50; frame++)
+        {
+            source.SetAxis(0, 1, frame / 50f);
+            controllers.Refresh();
+            for (var s = 0; s < ControllerSticks.Count; s++) sum += controllers.ReadStick(0, (ControllerStick)s);
+            pass.Sample(source, 0);
+            bar.Set(sum * 0.01f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(controllers.HasProfile(0));
+    }
+}

@@ -125,5 +125,11 @@ public class DisconnectPauseTests
         Assert.False(rig.Watch.IsPaused);
         Assert.False(rig.Watch.banner!.ActiveSelf);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
+
+        // The next game does not wait for the device lost in the last one.
+        rig.Game.isStart = true;
+        rig.Engine.Time.TimeScale = 1;
+        rig.Frame();
+        Assert.False(rig.Watch.IsPaused);
     }
 }

@@ -54,10 +54,10 @@ public class SetupScreenTests
         rig.Frame();
         Assert.Equal(0, rig.Screen.SelectedPad);
 
-        // Throttle from axis 1 to axis 2, up is up, and it does not spring back.
+        // Throttle from axis 1 to axis 2, up is up.
         rig.Screen.stickRows[(int)ControllerStick.Throttle].Next.Click();
         rig.Screen.stickRows[(int)ControllerStick.Throttle].Invert.IsOn = false;
-        rig.Screen.springToggle.IsOn = false;
+        Assert.True(rig.Screen.springToggle.IsOn);
         rig.Screen.stickRows[(int)ControllerStick.Rudder].DeadZone.Value = 0;
 
         rig.Screen.calibrateButton.Click();
@@ -76,6 +76,9 @@ public class SetupScreenTests
         rig.Frame();
         rig.Screen.calibrateButton.Click();
         Assert.Equal(CalibrationStep.Idle, rig.Screen.Calibration.Step);
+        // The throttle rested at the bottom: it does not spring back, so mid-travel becomes hover.
+        Assert.False(rig.Screen.springToggle.IsOn);
+        Assert.False(rig.Screen.Profile!.ThrottleSpringCentred);
 
         Assert.True(rig.Engine.Settings.HasKey(ControllerProfileStore.Key(Radio)));
         var c = rig.Controllers;
@@ -98,6 +101,7 @@ public class SetupScreenTests
         var rig = new Rig();
         rig.Raw.Plug(0, Radio, 3, 4);
         rig.Screen.Open();
+        Assert.StartsWith("Default", rig.Screen.profileState.Text);
         var row = rig.Screen.stickRows[(int)ControllerStick.Elevator];
         // The default layout puts the elevator on axis 3, past this device's three axes: the next is "None".
         row.Next.Click();
@@ -107,12 +111,14 @@ public class SetupScreenTests
         row.Previous.Click();
         row.Previous.Click();
         Assert.Equal("Axis 2", row.AxisLabel.Text);
+        Assert.StartsWith("Saved", rig.Screen.profileState.Text);
         row.Invert.IsOn = false;
         Assert.Equal(new StickAssignment(2, false, ControllerProfile.DefaultDeadZone), rig.Controllers.Profile(0)!.Sticks[(int)ControllerStick.Elevator]);
 
         rig.Screen.defaultsButton.Click();
         Assert.False(rig.Engine.Settings.HasKey(ControllerProfileStore.Key(Radio)));
         Assert.Equal("Axis 3", row.AxisLabel.Text);
+        Assert.StartsWith("Default", rig.Screen.profileState.Text);
     }
 
     [Fact]
@@ -129,11 +135,24 @@ public class SetupScreenTests
         rig.Frame();
         Assert.False(rig.Screen.noDevices.ActiveSelf);
         Assert.Equal(2, rig.Screen.SelectedPad);
-        Assert.Equal("Late Pad", rig.Screen.deviceButtons[2].Caption);
-        Assert.True(rig.Screen.deviceButtons[2].Owner.ActiveSelf);
-        Assert.False(rig.Screen.deviceButtons[0].Owner.ActiveSelf);
+        // Listed first, with no gap for the empty slots before it.
+        Assert.Equal("Late Pad", rig.Screen.deviceButtons[0].Caption);
+        Assert.Equal([true, false, false, false], rig.Screen.deviceButtons.Select(b => b.Owner.ActiveSelf));
         Assert.Equal(6, rig.Screen.axisRows.Count(r => r.Row.ActiveSelf));
         Assert.Equal(UiStyle.Accent, rig.Screen.buttonCells[5].Color);
+
+        // A second device joins the list; its button sets it up.
+        rig.Raw.Plug(0, "Early Pad", 4, 8);
+        rig.Frame();
+        Assert.Equal(["Early Pad", "Late Pad"], rig.Screen.deviceButtons.Take(2).Select(b => b.Caption));
+        Assert.Equal(2, rig.Screen.SelectedPad);
+        rig.Screen.deviceButtons[0].Click();
+        rig.Frame();
+        Assert.Equal(0, rig.Screen.SelectedPad);
+        Assert.Equal(4, rig.Screen.axisRows.Count(r => r.Row.ActiveSelf));
+        rig.Raw.Unplug(0);
+        rig.Frame();
+        Assert.Equal(2, rig.Screen.SelectedPad);
 
         // Unplugged mid-calibration: the pass is dropped.
         rig.Screen.calibrateButton.Click();

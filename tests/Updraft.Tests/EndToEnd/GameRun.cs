@@ -1,17 +1,16 @@
-using System.Diagnostics;
-using System.Text;
+using Updraft.Tests.Desktop;
 
 namespace Updraft.Tests.EndToEnd;
 
 /// <summary>
-/// Runs the real game executable (the built Updraft.dll, through the dotnet host) as a player
-/// would start it, with its own settings file in a fresh folder, and collects what it printed.
+/// One run of the real game executable (through <see cref="GameProcess"/>) as a player would start
+/// it, with its own settings file, log, screenshots and recordings in a fresh folder.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
     private GameRun(string folder) => Folder = folder;
 
-    /// <summary>The run's own folder: settings file, log, screenshots, recordings.</summary>
+    /// <summary>The run's own folder.</summary>
     public string Folder { get; }
 
     public string SettingsPath => Path.Combine(Folder, "settings.json");
@@ -21,12 +20,8 @@ internal sealed class GameRun : IDisposable
 
     public int ExitCode { get; private set; } = -1;
 
+    /// <summary>What the game printed, standard output then standard error.</summary>
     public string Output { get; private set; } = "";
-
-    public TimeSpan Elapsed { get; private set; }
-
-    /// <summary>The built executable beside the tests.</summary>
-    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Updraft.dll");
 
     public static GameRun InNewFolder(string name)
     {
@@ -35,40 +30,14 @@ internal sealed class GameRun : IDisposable
         return new GameRun(folder);
     }
 
-    /// <summary>Starts the game with <paramref name="args"/> (and --settings pointing into the folder) and waits for it to end.</summary>
+    /// <summary>Runs the game with <paramref name="args"/> and --settings pointing into the folder, on <paramref name="display"/> if given.</summary>
     public GameRun Run(IEnumerable<string> args, TimeSpan timeout, string? display = null)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Folder,
-        };
-        start.ArgumentList.Add(GameDll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--settings");
-        start.ArgumentList.Add(SettingsPath);
-        start.Environment.Remove("UPDRAFT_SETTINGS");
-        if (display != null) start.Environment["DISPLAY"] = display;
-
-        var output = new StringBuilder();
-        var clock = Stopwatch.StartNew();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            lock (output) output.AppendLine($"[test] killed after {timeout.TotalSeconds:0} s");
-        }
-        process.WaitForExit();
-        Elapsed = clock.Elapsed;
-        ExitCode = process.HasExited ? process.ExitCode : -1;
-        lock (output) Output = output.ToString();
+        var environment = new Dictionary<string, string?> { ["UPDRAFT_SETTINGS"] = null };
+        if (display != null) environment["DISPLAY"] = display;
+        var result = GameProcess.Run([.. args, "--settings", SettingsPath], environment, timeout);
+        ExitCode = result.ExitCode;
+        Output = result.Stdout + result.Stderr;
         return this;
     }
 
@@ -83,7 +52,7 @@ internal sealed class GameRun : IDisposable
         }
         catch (IOException)
         {
-            // A screenshot viewer may hold a file; the temp folder is cleaned up by the system.
+            // A viewer may hold a screenshot open; the temp folder is the system's to clean.
         }
     }
 }

@@ -72,6 +72,7 @@ public class WholeGameTests
         h.Frames(1, Frame);
         Assert.Equal(aboardAtEnd.ToString(System.Globalization.CultureInfo.InvariantCulture), h.Scene.Find("Count")!.GetComponent<TextLabel>()!.Text);
         game.ResetCar(); // back to the pad, away from respawning passengers
+        Assert.Equal(Vector3.Zero, drone.GetComponent<Rigidbody>()!.Velocity);
         h.FramesUntil(() => !game.isStart, 130 * 30, Frame);
 
         Assert.NotNull(h.Scene.Find("End Screen"));

@@ -28,9 +28,6 @@ public sealed class MeshBuilder
     /// <summary>Vertices in the chunk being filled.</summary>
     public int PendingVertices => positions.Count / 3;
 
-    /// <summary>Vertices over all chunks, closed or not.</summary>
-    public int TotalVertices { get; private set; }
-
     /// <summary>Closes the open chunk and returns every chunk built.</summary>
     public List<MeshData> Finish()
     {
@@ -159,7 +156,6 @@ public sealed class MeshBuilder
         colors.Add(ToByte(c.G));
         colors.Add(ToByte(c.B));
         colors.Add(ToByte(c.A));
-        TotalVertices++;
     }
 
     private void Indices(ushort first, params ReadOnlySpan<int> offsets)

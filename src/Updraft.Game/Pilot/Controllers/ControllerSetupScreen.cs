@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Updraft.Game.Levels;
 using Updraft.Platform;
 
@@ -24,12 +25,20 @@ public sealed class ControllerSetupScreen : Component
     private ControllerProfile? editing;
     private SceneObject? returnTo;
     private readonly bool[] shownConnected = new bool[MaxDevices];
+    // The slot each device button stands for: the connected devices are listed without gaps.
+    private readonly int[] buttonPads = new int[MaxDevices];
 
     /// <summary>Device buttons shown; the window library offers four slots.</summary>
     public const int MaxDevices = 4;
 
+    /// <summary>Top of the device list and the height of one device button with its gap.</summary>
+    public const float DeviceListTop = 128, DeviceRowHeight = 60;
+
     /// <summary>Raw axes shown; more than any pad, and what a radio reports.</summary>
     public const int MaxAxesShown = 8;
+
+    /// <summary>A throttle resting within this share of its travel from an end does not spring back.</summary>
+    public const float ThrottleEndMargin = 0.15f;
 
     /// <summary>Raw buttons shown, the window library's count.</summary>
     public const int MaxButtonsShown = 18;
@@ -45,6 +54,7 @@ public sealed class ControllerSetupScreen : Component
     internal Button calibrateButton = null!;
     internal Button cancelButton = null!;
     internal TextLabel status = null!;
+    internal TextLabel profileState = null!;
     internal Button defaultsButton = null!;
     internal Button backButton = null!;
 
@@ -62,8 +72,8 @@ public sealed class ControllerSetupScreen : Component
     {
         for (var i = 0; i < deviceButtons.Length; i++)
         {
-            var pad = i;
-            deviceButtons[i].Clicked += () => Select(pad);
+            var k = i;
+            deviceButtons[i].Clicked += () => Select(buttonPads[k]);
         }
         foreach (var row in stickRows)
         {
@@ -151,18 +161,20 @@ public sealed class ControllerSetupScreen : Component
 
     private void ShowDevices()
     {
-        var any = false;
-        for (var i = 0; i < deviceButtons.Length; i++)
+        var shown = 0;
+        for (var pad = 0; pad < MaxDevices; pad++)
         {
-            var b = deviceButtons[i];
-            var on = shownConnected[i];
-            any |= on;
-            b.Owner.SetActive(on);
-            if (!on) continue;
-            b.Caption = Shorten(controllers!.Name(i));
-            b.Color = i == SelectedPad ? UiStyle.AccentDark : UiStyle.ButtonFace;
+            if (!shownConnected[pad]) continue;
+            var b = deviceButtons[shown];
+            buttonPads[shown++] = pad;
+            b.Owner.SetActive(true);
+            b.Caption = Shorten(controllers!.Name(pad));
+            b.Color = pad == SelectedPad ? UiStyle.AccentDark : UiStyle.ButtonFace;
         }
-        noDevices.SetActive(!any);
+        for (var k = shown; k < deviceButtons.Length; k++) deviceButtons[k].Owner.SetActive(false);
+        noDevices.SetActive(shown == 0);
+        // The profile's state sits under the last device listed.
+        profileState.Offset = new Vector2(profileState.Offset.X, DeviceListTop + shown * DeviceRowHeight + 2);
     }
 
     private void ShowLive()
@@ -205,6 +217,7 @@ public sealed class ControllerSetupScreen : Component
             row.Previous.Interactable = row.Next.Interactable = row.Invert.Interactable = row.DeadZone.Interactable = has;
         }
         springToggle.SetWithoutNotify(has && editing!.ThrottleSpringCentred);
+        ShowProfileState();
         springToggle.Interactable = calibrateButton.Interactable = defaultsButton.Interactable = has;
     }
 
@@ -254,9 +267,28 @@ public sealed class ControllerSetupScreen : Component
             editing!.SetCalibration(i, pass.Result(i, editing.Calibration(i)));
             moved++;
         }
+        var throttleStaysPut = ThrottleRestsAtAnEnd();
+        if (throttleStaysPut)
+        {
+            editing!.ThrottleSpringCentred = false;
+            springToggle.SetWithoutNotify(false);
+        }
         Save();
-        status.Text = moved == 0 ? "No stick moved: the calibration is unchanged." : string.Create(CultureInfo.InvariantCulture, $"Calibrated {moved} axes and saved.");
+        status.Text = moved == 0 ? "No stick moved: the calibration is unchanged."
+            : throttleStaysPut ? string.Create(CultureInfo.InvariantCulture, $"Calibrated {moved} axes; the throttle stays put, so mid-travel hovers.")
+            : string.Create(CultureInfo.InvariantCulture, $"Calibrated {moved} axes and saved.");
         pass.Cancel();
+    }
+
+    // A throttle that rested near an end of its travel while the other sticks centred is a radio's
+    // throttle that does not spring back: hovering at that rest would leave no way down.
+    private bool ThrottleRestsAtAnEnd()
+    {
+        var axis = editing!.Sticks[(int)ControllerStick.Throttle].Axis;
+        if (!pass.Moved(axis)) return false;
+        var cal = editing.Calibration(axis);
+        var margin = (cal.Max - cal.Min) * ThrottleEndMargin;
+        return cal.Centre - cal.Min <= margin || cal.Max - cal.Centre <= margin;
     }
 
     public void CancelCalibration()
@@ -308,7 +340,14 @@ public sealed class ControllerSetupScreen : Component
         status.Text = "Default layout restored.";
     }
 
-    private void Save() => controllers?.Store.Save(editing!);
+    private void Save()
+    {
+        controllers?.Store.Save(editing!);
+        ShowProfileState();
+    }
+
+    private void ShowProfileState() =>
+        profileState.Text = editing == null ? "" : controllers?.HasProfile(SelectedPad) == true ? "Saved profile for this device" : "Default layout (nothing saved yet)";
 
     private static string AxisName(int axis) => axis < 0 ? "None" : AxisNames[Math.Min(axis, AxisNames.Length - 1)];
 

@@ -59,7 +59,7 @@ public static class ControllerSetupScreenBuilder
         screen.deviceButtons = new Button[ControllerSetupScreen.MaxDevices];
         for (var i = 0; i < screen.deviceButtons.Length; i++)
         {
-            var b = Ui.Button(panel, $"Device {i}", "", TopLeft, new Vector2(30, 128 + i * 60), new Vector2(340, 52), UiStyle.ButtonFace, UiStyle.Small);
+            var b = Ui.Button(panel, $"Device {i}", "", TopLeft, new Vector2(30, ControllerSetupScreen.DeviceListTop + i * ControllerSetupScreen.DeviceRowHeight), new Vector2(340, 52), UiStyle.ButtonFace, UiStyle.Small);
             b.Owner.SetActive(false);
             screen.deviceButtons[i] = b;
         }
@@ -67,11 +67,12 @@ public static class ControllerSetupScreenBuilder
         Ui.Paragraph(none, "Line", "No controller connected. Plug in a gamepad, or a radio in its USB joystick mode.", 28, TopLeft, new Vector2(30, 132), 340, UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
         screen.noDevices = none;
 
-        Heading(panel, "Buttons", new Vector2(30, 380));
+        screen.profileState = Ui.Label(panel, "Profile State", "", TopLeft, new Vector2(30, 364), new Vector2(340, 26), 18, UiStyle.TextDim, TextAlign.Left);
+        Heading(panel, "Buttons", new Vector2(30, 394));
         screen.buttonCells = new ImageWidget[ControllerSetupScreen.MaxButtonsShown];
         for (var i = 0; i < screen.buttonCells.Length; i++)
         {
-            var at = new Vector2(30 + i % 6 * 57, 424 + i / 6 * 48);
+            var at = new Vector2(30 + i % 6 * 57, 434 + i / 6 * 48);
             var cell = Ui.Panel(panel, $"Button {i}", TopLeft, at, new Vector2(51, 40), UiStyle.PanelLight);
             Ui.Label(cell.Owner, "Number", i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(51, 40), UiStyle.Small, UiStyle.Text);
             cell.Owner.SetActive(false);

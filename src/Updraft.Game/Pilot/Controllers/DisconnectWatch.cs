@@ -36,7 +36,12 @@ public sealed class DisconnectWatch : Component
         var running = TrainGame.Instance?.isStart == true;
         if (IsPaused)
         {
-            if (!running) Hide();
+            if (!running)
+            {
+                // The game is over; the next one starts without waiting for this device.
+                activeName = null;
+                Hide();
+            }
             else if (activeName != null && controllers.FindByName(activeName) >= 0) Resume();
             else if (Engine.Input.WasPressed(FlyOnButton)) FlyOn();
             return;
