@@ -15,6 +15,15 @@ public sealed record FlightLimits
     /// <summary>Turn rate at full rudder, degrees per second.</summary>
     public float YawSensitivity { get; init; } = 90f;
 
+    /// <summary>Roll and pitch rates at full stick with stabilisation off, degrees per second.</summary>
+    public float RollSensitivity { get; init; } = 180f;
+
+    /// <inheritdoc cref="RollSensitivity"/>
+    public float PitchSensitivity { get; init; } = 180f;
+
+    /// <summary>Motor speed added at full throttle with stabilisation off, RPM.</summary>
+    public float HeightSensitivity { get; init; } = 2000f;
+
     /// <summary>Height the controller holds the drone under, m.</summary>
     public float Ceiling { get; init; } = 50f;
 

@@ -27,7 +27,8 @@ public sealed class FlightLimitsReader
         var inverted = (c.invertAxisT, c.invertAxisR, c.invertAxisE, c.invertAxisA);
         if (c == controller && limits.TiltAngle == tilt && limits.VerticalSpeed == climb && limits.YawSensitivity == yaw
             && limits.Ceiling == c.maxDroneHeight && limits.Drag == drag && limits.Stabilized == stabilized
-            && limits.SquareMapping == c.squareMapping && limits.Inverted == inverted)
+            && limits.SquareMapping == c.squareMapping && limits.Inverted == inverted && limits.RollSensitivity == c.rollSensitivity
+            && limits.PitchSensitivity == c.pitchSensitivity && limits.HeightSensitivity == c.heightSensitivity)
             return limits;
         controller = c;
         limits = new FlightLimits
@@ -39,6 +40,9 @@ public sealed class FlightLimitsReader
             Drag = drag,
             Stabilized = stabilized,
             SquareMapping = c.squareMapping,
+            RollSensitivity = c.rollSensitivity,
+            PitchSensitivity = c.pitchSensitivity,
+            HeightSensitivity = c.heightSensitivity,
             Inverted = inverted,
         };
         return limits;

@@ -29,7 +29,6 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     private Vector3 trackedStep;
     private float bestToStep;
     private float upsetFor;
-    private bool warnedManual;
 
     /// <summary>Flies the level now running and every level loaded later, with the mission <paramref name="missionFor"/> makes for it.</summary>
     public ScriptedPilot(Engine engine, Func<Engine, IMission?> missionFor)
@@ -94,12 +93,6 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
         var state = new DroneState(position, velocity, t.Rotation);
 
         if (Upset(state, dt)) return;
-        if (!mission.Limits.Stabilized && !warnedManual)
-        {
-            // The sticks mean rates in the manual modes; the cascade is made for angles and a climb rate.
-            warnedManual = true;
-            engine.Log.Warning("Autopilot: stabilisation is off in the options; the autopilot flies the stabilised modes and will fly badly.");
-        }
 
         var sticks = StickCommand.Centred;
         if (mission.TryGetGoal(state, out var goal))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Flight;
 
 namespace Updraft.Game.Autopilot;
 
@@ -6,7 +7,8 @@ namespace Updraft.Game.Autopilot;
 /// Turns a setpoint into stick positions through a cascade of simple loops, the way a steady
 /// human pilot flies a stabilised drone: position error → wanted velocity → wanted acceleration →
 /// wanted tilt → aileron and elevator; height error → climb rate → throttle; and the rudder turns
-/// the nose into the direction of travel (the flown distance counts along the nose).
+/// the nose into the direction of travel (the flown distance counts along the nose). With the
+/// pilot's stabilisation off the cascade closes the tilt and climb loops itself.
 /// </summary>
 public sealed class StickCascade
 {
@@ -57,12 +59,25 @@ public sealed class StickCascade
         var heading = drone.HeadingDegrees / Rad2Deg;
         var forward = new Vector2(MathF.Sin(heading), MathF.Cos(heading));
         var right = new Vector2(forward.Y, -forward.X);
-        var elevator = MathF.Atan(Vector2.Dot(accel, forward) / Gravity) * Rad2Deg / limits.TiltAngle;
-        var aileron = MathF.Atan(Vector2.Dot(accel, right) / Gravity) * Rad2Deg / limits.TiltAngle;
+        var pitchDown = MathF.Atan(Vector2.Dot(accel, forward) / Gravity) * Rad2Deg;
+        var rollRight = MathF.Atan(Vector2.Dot(accel, right) / Gravity) * Rad2Deg;
 
         // Vertical: climb rate toward the target height, within the allowed rate.
         var climb = Math.Clamp(HeightGain * (setpoint.Target.Y - pos.Y), -setpoint.ClimbLimit, setpoint.ClimbLimit);
-        var throttle = climb / limits.VerticalSpeed;
+
+        float throttle, elevator, aileron;
+        if (limits.Stabilized)
+        {
+            // The sticks set the tilt and the climb rate themselves.
+            elevator = pitchDown / limits.TiltAngle;
+            aileron = rollRight / limits.TiltAngle;
+            throttle = climb / limits.VerticalSpeed;
+            climbIntegral = 0;
+        }
+        else
+        {
+            (throttle, elevator, aileron) = ManualSticks(drone, forward, right, pitchDown, rollRight, climb, limits);
+        }
 
         // Heading: face the way the drone is meant to go.
         var rudder = 0f;
@@ -74,6 +89,33 @@ public sealed class StickCascade
         }
 
         return new StickCommand(Clamp(throttle), Clamp(rudder), Clamp(elevator), Clamp(aileron));
+    }
+
+    /// <summary>Tilt rate per degree of tilt error when the sticks set rates (stabilisation off), 1/s.</summary>
+    public float ManualTiltGain { get; set; } = 5f;
+
+    private float climbIntegral;
+
+    // Stabilisation off: the attitude sticks set body rates and the throttle adds motor speed.
+    // The cascade closes the tilt loop itself and holds the climb rate with a feed-forward for the
+    // tilt and the drag, a proportional term and a slow integral for what the model misses.
+    private (float Throttle, float Elevator, float Aileron) ManualSticks(in DroneState drone, Vector2 forward, Vector2 right,
+        float pitchDown, float rollRight, float climb, FlightLimits limits)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, drone.Rotation);
+        var nowPitchDown = MathF.Asin(Math.Clamp(up.X * forward.X + up.Z * forward.Y, -1f, 1f)) * Rad2Deg;
+        var nowRollRight = MathF.Asin(Math.Clamp(up.X * right.X + up.Z * right.Y, -1f, 1f)) * Rad2Deg;
+        var elevator = ManualTiltGain * (pitchDown - nowPitchDown) / MathF.Max(1f, limits.PitchSensitivity);
+        var aileron = ManualTiltGain * (rollRight - nowRollRight) / MathF.Max(1f, limits.RollSensitivity);
+
+        var error = climb - drone.Velocity.Y;
+        climbIntegral = Math.Clamp(climbIntegral + error * 0.01f, -2f, 2f);
+        var wantedAccel = 2f * error + limits.Drag * drone.Velocity.Y + climbIntegral;
+        var cosTilt = MathF.Max(0.3f, up.Y);
+        // Thrust grows about with the square of the motor speed round the hover speed.
+        var rpm = PropellersController.HoverRPM * (MathF.Sqrt(MathF.Max(0.1f, 1f + wantedAccel / Gravity) / cosTilt) - 1f);
+        var throttle = rpm / MathF.Max(1f, limits.HeightSensitivity);
+        return (throttle, elevator, aileron);
     }
 
     /// <summary>Signed smallest turn from <paramref name="from"/> to <paramref name="to"/>, degrees in (−180, 180].</summary>

@@ -42,7 +42,7 @@ public class AutopilotFlightTests
     private static readonly (Vector3 Min, Vector3 Max) Tower = (new Vector3(-8, 0, 20), new Vector3(8, 70, 34));
     private static readonly (Vector3 Min, Vector3 Max) Block = (new Vector3(20, 0, 40), new Vector3(40, 12, 60));
 
-    private static (Engine Engine, DroneParts Drone) World(float? tilt = null, float? climb = null, float? yaw = null, bool square = false, bool inverted = false)
+    private static (Engine Engine, DroneParts Drone) World(float? tilt = null, float? climb = null, float? yaw = null, bool square = false, bool inverted = false, bool manual = false)
     {
         var engine = Engine.CreateHeadless();
         // The pilot's own stored flight settings, which the controller reads as the drone starts.
@@ -50,6 +50,7 @@ public class AutopilotFlightTests
         if (climb is { } c) engine.Settings.SetFloat("verticalSpeed", c);
         if (yaw is { } y) engine.Settings.SetFloat("yawSensitivity", y);
         if (square) engine.Settings.SetInt("squareMapping", 1);
+        if (manual) engine.Settings.SetInt("enableStabilization", 0);
         if (inverted)
             foreach (var axis in new[] { "invertAxisT", "invertAxisR", "invertAxisE", "invertAxisA" }) engine.Settings.SetInt(axis, 1);
         DroneParts? parts = null;
@@ -68,13 +69,14 @@ public class AutopilotFlightTests
     private static float DistanceTo((Vector3 Min, Vector3 Max) box, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, box.Min, box.Max));
 
     [Theory]
-    [InlineData(null, null, null, false, false)]
-    [InlineData(15f, 2f, 40f, false, false)]
-    [InlineData(45f, 8f, 180f, false, false)]
-    [InlineData(null, null, null, true, true)]
-    public void It_goes_round_a_tower_above_its_ceiling_over_a_block_and_reaches_every_goal(float? tilt, float? climb, float? yaw, bool square, bool inverted)
+    [InlineData(null, null, null, false, false, false)]
+    [InlineData(15f, 2f, 40f, false, false, false)]
+    [InlineData(45f, 8f, 180f, false, false, false)]
+    [InlineData(null, null, null, true, true, false)]
+    [InlineData(null, null, null, false, false, true)]
+    public void It_goes_round_a_tower_above_its_ceiling_over_a_block_and_reaches_every_goal(float? tilt, float? climb, float? yaw, bool square, bool inverted, bool manual)
     {
-        var (engine, drone) = World(tilt, climb, yaw, square, inverted);
+        var (engine, drone) = World(tilt, climb, yaw, square, inverted, manual);
         var goals = new[] { new Vector3(0, 3, 48), new Vector3(30, 2, 70), new Vector3(0, 8, 0) };
         var mission = new WaypointMission(engine, drone.Root, goals);
         using var pilot = new ScriptedPilot(engine, _ => mission);
@@ -89,6 +91,7 @@ public class AutopilotFlightTests
             highest = MathF.Max(highest, p.Y);
         }
 
+        Assert.Equal(manual, drone.Controller.anglesControl == ControllerManager.ControlMode.Manual);
         Assert.Equal((goals.Length, 0), (mission.Reached, mission.GivenUp));
         Assert.True(nearest > 1.5f, $"came within {nearest:0.00} m of a building");
         Assert.True(highest < drone.Controller.maxDroneHeight, $"flew up to {highest:0.0} m");

@@ -101,6 +101,10 @@ public class SetupScreenTests
         var rig = new Rig();
         rig.Raw.Plug(0, Radio, 3, 4);
         rig.Screen.Open();
+        // Every axis at exactly 0 and no button: the hint for a device without a mapping.
+        Assert.Equal(ControllerSetupScreen.NoInputHint, rig.Screen.profileState.Text);
+        rig.Raw.SetAxis(0, 1, 0.01f);
+        rig.Frame();
         Assert.StartsWith("Default", rig.Screen.profileState.Text);
         var row = rig.Screen.stickRows[(int)ControllerStick.Elevator];
         // The default layout puts the elevator on axis 3, past this device's three axes: the next is "None".

@@ -18,11 +18,18 @@ public sealed class ControllerSetupScreen : Component
     public const string CentresHint = "Let the sticks rest at their centres, then press Done.";
     public const string IdleHint = "Calibrate once per device: ranges first, then centres.";
 
+    /// <summary>
+    /// Shown while the chosen device has read exactly nothing: a joystick the window library has no
+    /// mapping for is listed but silent, the commonest reason a radio "does not work".
+    /// </summary>
+    public const string NoInputHint = "No input yet: may need an SDL mapping";
+
     private static readonly string[] AxisNames = BuildAxisNames();
 
     private readonly CalibrationPass pass = new();
     private ConnectedControllers? controllers;
     private ControllerProfile? editing;
+    private bool sawInput;
     private SceneObject? returnTo;
     private readonly bool[] shownConnected = new bool[MaxDevices];
     // The slot each device button stands for: the connected devices are listed without gaps.
@@ -119,6 +126,7 @@ public sealed class ControllerSetupScreen : Component
         pass.Cancel();
         SelectedPad = pad;
         editing = controllers.Profile(pad)!.Clone();
+        sawInput = false;
         ShowProfile();
         ShowDevices();
         ShowCalibrationState();
@@ -188,7 +196,9 @@ public sealed class ControllerSetupScreen : Component
             var shown = i < axes;
             if (row.Row.ActiveSelf != shown) row.Row.SetActive(shown);
             if (!shown) continue;
-            row.Bar.Set(source!.Axis(pad, i));
+            var raw = source!.Axis(pad, i);
+            row.Bar.Set(raw);
+            if (raw != 0 && !sawInput) Noticed();
             var measuring = pass.Step is CalibrationStep.Ranges or CalibrationStep.Centres;
             row.Bar.FillColor = measuring && pass.Moved(i) ? UiStyle.Good : UiStyle.Sky;
         }
@@ -198,10 +208,19 @@ public sealed class ControllerSetupScreen : Component
             var cell = buttonCells[i];
             var shown = i < buttons;
             if (cell.Owner.ActiveSelf != shown) cell.Owner.SetActive(shown);
-            if (shown) cell.Color = source!.Button(pad, i) ? UiStyle.Accent : UiStyle.PanelLight;
+            if (!shown) continue;
+            var down = source!.Button(pad, i);
+            cell.Color = down ? UiStyle.Accent : UiStyle.PanelLight;
+            if (down && !sawInput) Noticed();
         }
         foreach (var row in stickRows)
             row.Output.Set(editing != null && pad >= 0 ? editing.Read(source!, pad, row.Stick) : 0);
+    }
+
+    private void Noticed()
+    {
+        sawInput = true;
+        ShowProfileState();
     }
 
     private void ShowProfile()
@@ -347,7 +366,9 @@ public sealed class ControllerSetupScreen : Component
     }
 
     private void ShowProfileState() =>
-        profileState.Text = editing == null ? "" : controllers?.HasProfile(SelectedPad) == true ? "Saved profile for this device" : "Default layout (nothing saved yet)";
+        profileState.Text = editing == null ? ""
+            : !sawInput ? NoInputHint
+            : controllers?.HasProfile(SelectedPad) == true ? "Saved profile for this device" : "Default layout (nothing saved yet)";
 
     private static string AxisName(int axis) => axis < 0 ? "None" : AxisNames[Math.Min(axis, AxisNames.Length - 1)];
 
