@@ -34,6 +34,19 @@ public class SetupScreenTests
 
         public void Frame() => Engine.RunFrame(1 / 60f);
 
+        public void Press(string button)
+        {
+            var device = new OnePress(button);
+            Engine.Input.AddDevice(device);
+            Frame();
+            Engine.Input.RemoveDevice(device);
+        }
+
+        private sealed class OnePress(string button) : IInputDevice
+        {
+            public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
+        }
+
         // A radio on 0..1: gimbals spring to 0.5, the throttle (axis 2) rests at the bottom.
         public void Rest()
         {
@@ -176,6 +189,19 @@ public class SetupScreenTests
         rig.Screen.backButton.Click();
         Assert.False(rig.Screen.IsOpen);
         Assert.True(rig.Options.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_screen_for_the_options_panel_it_came_from()
+    {
+        var rig = new Rig();
+        rig.Engine.Scene.Find("ControllersButton")!.GetComponent<Button>()!.Click();
+        rig.Press(OptionsMenuController.CancelButton);
+        Assert.False(rig.Screen.IsOpen);
+        // The options menu did not take the same press to hide itself.
+        Assert.True(rig.Options.ActiveSelf);
+        rig.Press(OptionsMenuController.CancelButton);
+        Assert.False(rig.Options.ActiveSelf);
     }
 
     [Fact]

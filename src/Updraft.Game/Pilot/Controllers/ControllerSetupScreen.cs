@@ -10,7 +10,7 @@ namespace Updraft.Game.Pilot.Controllers;
 /// raw axes and buttons, the four sticks' axis, inversion and dead zone, the spring-centred
 /// throttle choice and the calibration pass. Every change is saved at once as the device's profile
 /// and flies from the next frame on. Opening it hides the screen it was opened from (so that
-/// screen's keys stay quiet) and "Back" shows that screen again.
+/// screen's keys stay quiet) and "Back" or "Cancel" (Escape) shows that screen again.
 /// </summary>
 public sealed class ControllerSetupScreen : Component
 {
@@ -30,6 +30,7 @@ public sealed class ControllerSetupScreen : Component
     private ConnectedControllers? controllers;
     private ControllerProfile? editing;
     private bool sawInput;
+    private bool closeRequested;
     private SceneObject? returnTo;
     private readonly bool[] shownConnected = new bool[MaxDevices];
     // The slot each device button stands for: the connected devices are listed without gaps.
@@ -135,7 +136,17 @@ public sealed class ControllerSetupScreen : Component
     protected override void OnFrame()
     {
         if (!panel.ActiveSelf) return;
+        if (Engine.Input.WasPressed(OptionsMenuController.CancelButton)) closeRequested = true;
         Refresh();
+    }
+
+    // "Cancel" closes after every component has seen it still open, so the options menu beneath
+    // does not take the same press as its own.
+    protected override void OnLateFrame()
+    {
+        if (!closeRequested) return;
+        closeRequested = false;
+        Close();
     }
 
     private void Refresh()
