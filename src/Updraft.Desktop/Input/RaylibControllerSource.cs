@@ -3,7 +3,11 @@ using Updraft.Platform;
 
 namespace Updraft.Desktop;
 
-/// <summary>The raw gamepads and joysticks as raylib reports them; valid once the window is open.</summary>
+/// <summary>
+/// The gamepads and joysticks as raylib reports them; valid once the window is open. raylib reads
+/// every device through its SDL mapping, so "raw" here means the six mapped axes and 18 buttons:
+/// a joystick or radio without a mapping reads nothing until one is loaded (<see cref="GamepadMappings"/>).
+/// </summary>
 internal sealed class RaylibControllerSource : IControllerSource
 {
     /// <summary>raylib's button codes run 0..17.</summary>

@@ -133,6 +133,8 @@ public static partial class ModeLevel
     {
         var sprite = Ui.Image(hud, "Countdown", null, Centre, new Vector2(0, -40), new Vector2(240, 240));
         var pop = sprite.Owner.AddComponent(new ScaleTween { From = new Vector3(1.7f), To = Vector3.One, Duration = 0.35f, RestartOnEnable = false, Enabled = false });
+        // The first picture plays the pop without a reset, so the picture starts at the pop's first size.
+        sprite.Transform.LocalScale = pop.From;
         sprite.Owner.SetActive(false);
         game.countdownSprite = sprite;
         game.countdownScale = pop;

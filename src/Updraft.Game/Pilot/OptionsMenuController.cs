@@ -1,4 +1,5 @@
 using Updraft.Game.Flight;
+using Updraft.Game.Pilot.Controllers;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot;
@@ -78,7 +79,8 @@ public sealed partial class OptionsMenuController : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WasPressed(CancelButton)) ToggleOptions();
+        // The controller setup screen above takes "Cancel" as its own way back.
+        if (Engine.Input.WasPressed(CancelButton) && Scene.FindComponent<ControllerSetupScreen>() is not { IsOpen: true }) ToggleOptions();
     }
 
     /// <summary>

@@ -34,6 +34,19 @@ public class SetupScreenTests
 
         public void Frame() => Engine.RunFrame(1 / 60f);
 
+        public void Press(string button)
+        {
+            var device = new OnePress(button);
+            Engine.Input.AddDevice(device);
+            Frame();
+            Engine.Input.RemoveDevice(device);
+        }
+
+        private sealed class OnePress(string button) : IInputDevice
+        {
+            public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
+        }
+
         // A radio on 0..1: gimbals spring to 0.5, the throttle (axis 2) rests at the bottom.
         public void Rest()
         {
@@ -101,6 +114,10 @@ public class SetupScreenTests
         var rig = new Rig();
         rig.Raw.Plug(0, Radio, 3, 4);
         rig.Screen.Open();
+        // Every axis at exactly 0 and no button: the hint for a device without a mapping.
+        Assert.Equal(ControllerSetupScreen.NoInputHint, rig.Screen.profileState.Text);
+        rig.Raw.SetAxis(0, 1, 0.01f);
+        rig.Frame();
         Assert.StartsWith("Default", rig.Screen.profileState.Text);
         var row = rig.Screen.stickRows[(int)ControllerStick.Elevator];
         // The default layout puts the elevator on axis 3, past this device's three axes: the next is "None".
@@ -129,6 +146,8 @@ public class SetupScreenTests
         rig.Frame();
         Assert.True(rig.Screen.noDevices.ActiveSelf);
         Assert.Equal(-1, rig.Screen.SelectedPad);
+        Assert.False(rig.Screen.calibrateButton.Interactable);
+        Assert.Equal("None", rig.Screen.stickRows[0].AxisLabel.Text);
 
         rig.Raw.Plug(2, "Late Pad", 6, 18);
         rig.Raw.SetButton(2, 5, true);
@@ -172,6 +191,19 @@ public class SetupScreenTests
         rig.Screen.backButton.Click();
         Assert.False(rig.Screen.IsOpen);
         Assert.True(rig.Options.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_screen_for_the_options_panel_it_came_from()
+    {
+        var rig = new Rig();
+        rig.Engine.Scene.Find("ControllersButton")!.GetComponent<Button>()!.Click();
+        rig.Press(OptionsMenuController.CancelButton);
+        Assert.False(rig.Screen.IsOpen);
+        // The options menu did not take the same press to hide itself.
+        Assert.True(rig.Options.ActiveSelf);
+        rig.Press(OptionsMenuController.CancelButton);
+        Assert.False(rig.Options.ActiveSelf);
     }
 
     [Fact]

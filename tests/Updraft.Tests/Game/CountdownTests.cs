@@ -24,6 +24,7 @@ public class CountdownTests
         var f = Counting(3.5f);
         f.Select.Load();
         var changes = new List<(int Frame, Picture? Picture)>();
+        var pops = new List<float>();
         Picture? shown = null;
         var rulesStarted = -1;
         var resetShown = -1;
@@ -32,7 +33,11 @@ public class CountdownTests
         {
             f.Frame(Eighth);
             var sprite = f.Game.countdownSprite!;
-            if (sprite.Sprite != shown) changes.Add((k, shown = sprite.Sprite));
+            if (sprite.Sprite != shown)
+            {
+                changes.Add((k, shown = sprite.Sprite));
+                pops.Add(sprite.Transform.LocalScale.X);
+            }
             if (rulesStarted < 0 && f.Game.timerDecreaseLabel!.Text.Length > 0) rulesStarted = k;
             if (resetShown < 0 && f.ResetButton.ActiveSelf) resetShown = k;
             if (hidden < 0 && k > 5 && !sprite.Owner.ActiveSelf) hidden = k;
@@ -40,6 +45,7 @@ public class CountdownTests
 
         var pictures = GamePictures.Countdown;
         Assert.Equal([(5, pictures[0]), (13, pictures[1]), (21, pictures[2]), (29, pictures[3])], changes);
+        Assert.All(pops, scale => Assert.True(scale > 1.2f, $"picture shown at scale {scale}, not popping")); // each picture pops in
         Assert.Equal(28, rulesStarted); // t reaches 0 with the third picture still up
         Assert.Equal(29, resetShown);
         Assert.Equal(36, hidden); // 0.9 s below zero

@@ -74,6 +74,7 @@ internal sealed class GameFixture
         var countdown = canvas.CreateChild("Countdown");
         var sprite = countdown.AddComponent(new ImageWidget());
         var pop = countdown.AddComponent(new ScaleTween { From = new Vector3(2), To = Vector3.One, RestartOnEnable = false, Enabled = false });
+        countdown.Transform.LocalScale = pop.From;
         countdown.SetActive(false);
         ResetButton = canvas.CreateChild("Reset");
         ResetButton.SetActive(false);

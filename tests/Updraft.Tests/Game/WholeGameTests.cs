@@ -97,7 +97,10 @@ public class WholeGameTests
         h.Frames(2);
         var before = Coins(h);
         h.Press(ButtonShortcuts.Next);
+        Assert.Equal(1, TrainSelect.Instance!.itemIndex);
+        Assert.Equal("Racer", h.Scene.Find("Drone Name")!.GetComponent<TextLabel>()!.Text);
         h.Press(ButtonShortcuts.Previous);
+        Assert.Equal(0, TrainSelect.Instance.itemIndex);
         h.Button("Start").Click();
         var game = TrainGame.Instance!;
         var drone = game.ActiveModel!;

@@ -10,7 +10,7 @@ namespace Updraft.Game.Pilot.Controllers;
 /// raw axes and buttons, the four sticks' axis, inversion and dead zone, the spring-centred
 /// throttle choice and the calibration pass. Every change is saved at once as the device's profile
 /// and flies from the next frame on. Opening it hides the screen it was opened from (so that
-/// screen's keys stay quiet) and "Back" shows that screen again.
+/// screen's keys stay quiet) and "Back" or "Cancel" (Escape) shows that screen again.
 /// </summary>
 public sealed class ControllerSetupScreen : Component
 {
@@ -18,11 +18,19 @@ public sealed class ControllerSetupScreen : Component
     public const string CentresHint = "Let the sticks rest at their centres, then press Done.";
     public const string IdleHint = "Calibrate once per device: ranges first, then centres.";
 
+    /// <summary>
+    /// Shown while the chosen device has read exactly nothing: a joystick the window library has no
+    /// mapping for is listed but silent, the commonest reason a radio "does not work".
+    /// </summary>
+    public const string NoInputHint = "No input yet: may need an SDL mapping";
+
     private static readonly string[] AxisNames = BuildAxisNames();
 
     private readonly CalibrationPass pass = new();
     private ConnectedControllers? controllers;
     private ControllerProfile? editing;
+    private bool sawInput;
+    private bool closeRequested;
     private SceneObject? returnTo;
     private readonly bool[] shownConnected = new bool[MaxDevices];
     // The slot each device button stands for: the connected devices are listed without gaps.
@@ -102,6 +110,11 @@ public sealed class ControllerSetupScreen : Component
         editing = null;
         pass.Cancel();
         Refresh();
+        if (SelectedPad >= 0) return;
+        // Nothing to set up: an empty list and the stick rows at rest.
+        ShowDevices();
+        ShowProfile();
+        ShowCalibrationState();
     }
 
     public void Close()
@@ -119,6 +132,7 @@ public sealed class ControllerSetupScreen : Component
         pass.Cancel();
         SelectedPad = pad;
         editing = controllers.Profile(pad)!.Clone();
+        sawInput = false;
         ShowProfile();
         ShowDevices();
         ShowCalibrationState();
@@ -127,7 +141,17 @@ public sealed class ControllerSetupScreen : Component
     protected override void OnFrame()
     {
         if (!panel.ActiveSelf) return;
+        if (Engine.Input.WasPressed(OptionsMenuController.CancelButton)) closeRequested = true;
         Refresh();
+    }
+
+    // "Cancel" closes after every component has seen it still open, so the options menu beneath
+    // does not take the same press as its own.
+    protected override void OnLateFrame()
+    {
+        if (!closeRequested) return;
+        closeRequested = false;
+        Close();
     }
 
     private void Refresh()
@@ -188,7 +212,9 @@ public sealed class ControllerSetupScreen : Component
             var shown = i < axes;
             if (row.Row.ActiveSelf != shown) row.Row.SetActive(shown);
             if (!shown) continue;
-            row.Bar.Set(source!.Axis(pad, i));
+            var raw = source!.Axis(pad, i);
+            row.Bar.Set(raw);
+            if (raw != 0 && !sawInput) Noticed();
             var measuring = pass.Step is CalibrationStep.Ranges or CalibrationStep.Centres;
             row.Bar.FillColor = measuring && pass.Moved(i) ? UiStyle.Good : UiStyle.Sky;
         }
@@ -198,10 +224,19 @@ public sealed class ControllerSetupScreen : Component
             var cell = buttonCells[i];
             var shown = i < buttons;
             if (cell.Owner.ActiveSelf != shown) cell.Owner.SetActive(shown);
-            if (shown) cell.Color = source!.Button(pad, i) ? UiStyle.Accent : UiStyle.PanelLight;
+            if (!shown) continue;
+            var down = source!.Button(pad, i);
+            cell.Color = down ? UiStyle.Accent : UiStyle.PanelLight;
+            if (down && !sawInput) Noticed();
         }
         foreach (var row in stickRows)
             row.Output.Set(editing != null && pad >= 0 ? editing.Read(source!, pad, row.Stick) : 0);
+    }
+
+    private void Noticed()
+    {
+        sawInput = true;
+        ShowProfileState();
     }
 
     private void ShowProfile()
@@ -347,7 +382,9 @@ public sealed class ControllerSetupScreen : Component
     }
 
     private void ShowProfileState() =>
-        profileState.Text = editing == null ? "" : controllers?.HasProfile(SelectedPad) == true ? "Saved profile for this device" : "Default layout (nothing saved yet)";
+        profileState.Text = editing == null ? ""
+            : !sawInput ? NoInputHint
+            : controllers?.HasProfile(SelectedPad) == true ? "Saved profile for this device" : "Default layout (nothing saved yet)";
 
     private static string AxisName(int axis) => axis < 0 ? "None" : AxisNames[Math.Min(axis, AxisNames.Length - 1)];
 
