@@ -146,6 +146,8 @@ public class SetupScreenTests
         rig.Frame();
         Assert.True(rig.Screen.noDevices.ActiveSelf);
         Assert.Equal(-1, rig.Screen.SelectedPad);
+        Assert.False(rig.Screen.calibrateButton.Interactable);
+        Assert.Equal("None", rig.Screen.stickRows[0].AxisLabel.Text);
 
         rig.Raw.Plug(2, "Late Pad", 6, 18);
         rig.Raw.SetButton(2, 5, true);

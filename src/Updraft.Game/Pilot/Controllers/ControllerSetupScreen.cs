@@ -110,6 +110,11 @@ public sealed class ControllerSetupScreen : Component
         editing = null;
         pass.Cancel();
         Refresh();
+        if (SelectedPad >= 0) return;
+        // Nothing to set up: an empty list and the stick rows at rest.
+        ShowDevices();
+        ShowProfile();
+        ShowCalibrationState();
     }
 
     public void Close()
