@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Updraft.Game.Autopilot;
+using Updraft.Game.Flight;
 using Updraft.Platform;
 
 namespace Updraft.Desktop;
@@ -84,7 +85,7 @@ internal sealed class PilotInputs : IDisposable
         {
             try
             {
-                recorder = InputRecorder.ToFile(engine, options.RecordPath, level, options.Seed);
+                recorder = InputRecorder.ToFile(engine, options.RecordPath, level, options.Seed, FlightSettingsKeys.FlightKeys);
                 engine.Input.AddDevice(recorder);
                 engine.Log.Info($"Recording the pilot's input into '{options.RecordPath}'.");
             }
@@ -97,6 +98,10 @@ internal sealed class PilotInputs : IDisposable
         {
             engine.Input.AddDevice(replayer);
             engine.Log.Info($"Replaying '{options.ReplayPath}': {recording!.Frames.Count} frames, {recording.StepCount} steps{(recording.IsComplete ? "" : " (the recording was cut short)")}.");
+            // The flight settings shape what the sticks do; the replay cannot change the player's.
+            var differing = recording.SettingsDifferingFrom(engine.Settings);
+            if (differing.Count > 0)
+                engine.Log.Warning($"Replay: the flight settings differ from the recording's, so the flight will too: {string.Join("; ", differing)}.");
         }
     }
 

@@ -17,9 +17,13 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     private long frames;
     private bool disposed;
 
-    /// <summary>Starts recording into <paramref name="output"/> (owned and closed by the recorder).</summary>
+    /// <summary>
+    /// Starts recording into <paramref name="output"/> (owned and closed by the recorder), noting
+    /// the present values of <paramref name="settingKeys"/> (the flight settings), which a replay
+    /// needs alike to fly the same.
+    /// </summary>
     public InputRecorder(Engine engine, Stream output, string level, int seed,
-        IReadOnlyList<string>? axisNames = null, IReadOnlyList<string>? buttonNames = null)
+        IReadOnlyList<string>? axisNames = null, IReadOnlyList<string>? buttonNames = null, IReadOnlyList<string>? settingKeys = null)
     {
         this.engine = engine;
         axisNames ??= InputRecordingFormat.DefaultAxes;
@@ -29,16 +33,22 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         buttons = [.. buttonNames];
         writer = new BinaryWriter(new BufferedStream(output, 64 * 1024), InputRecordingFormat.Text);
         InputRecordingFormat.WriteHeader(writer, level, seed, engine.Time.FixedDeltaTime, axisNames, buttonNames);
+        foreach (var key in settingKeys ?? [])
+        {
+            writer.Write(InputRecordingFormat.SettingTag);
+            writer.Write(key);
+            writer.Write(InputRecordingFormat.DescribeSetting(engine.Settings, key));
+        }
         engine.BeforeFixedStep += RecordStep;
         engine.Ui.PointerClicked += RecordClick;
     }
 
     /// <summary>Starts recording into a new file at <paramref name="path"/>.</summary>
-    public static InputRecorder ToFile(Engine engine, string path, string level, int seed)
+    public static InputRecorder ToFile(Engine engine, string path, string level, int seed, IReadOnlyList<string>? settingKeys = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
-        return new InputRecorder(engine, File.Create(path), level, seed);
+        return new InputRecorder(engine, File.Create(path), level, seed, settingKeys: settingKeys);
     }
 
     /// <summary>Fixed steps recorded so far.</summary>

@@ -10,8 +10,9 @@ public sealed class InputRecording
     private readonly float[] stepAxes;
 
     private InputRecording(string level, int seed, float fixedStep, string[] axes, string[] buttons,
-        List<RecordedFrame> frames, List<RecordedClick> clicks, float[] stepAxes, bool complete)
+        List<RecordedFrame> frames, List<RecordedClick> clicks, float[] stepAxes, bool complete, Dictionary<string, string> settings)
     {
+        Settings = settings;
         Level = level;
         Seed = seed;
         FixedDeltaTime = fixedStep;
@@ -39,6 +40,21 @@ public sealed class InputRecording
     public IReadOnlyList<string> Buttons { get; }
 
     public IReadOnlyList<RecordedFrame> Frames { get; }
+
+    /// <summary>The settings noted as the recording started, as <see cref="InputRecordingFormat.DescribeSetting"/> writes them.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; }
+
+    /// <summary>The noted settings whose value in <paramref name="store"/> differs, as "key: recorded → now".</summary>
+    public List<string> SettingsDifferingFrom(ISettingsStore store)
+    {
+        var differing = new List<string>();
+        foreach (var (key, recorded) in Settings)
+        {
+            var now = InputRecordingFormat.DescribeSetting(store, key);
+            if (now != recorded) differing.Add($"{key}: {recorded} \u2192 {now}");
+        }
+        return differing;
+    }
 
     /// <summary>Pointer clicks in frame order.</summary>
     public IReadOnlyList<RecordedClick> Clicks { get; }
@@ -91,6 +107,7 @@ public sealed class InputRecording
         var frames = new List<RecordedFrame>();
         var clicks = new List<RecordedClick>();
         var values = new List<float>();
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
         var complete = false;
         var scratch = new float[axes.Length];
         try
@@ -101,6 +118,10 @@ public sealed class InputRecording
                 if (tag < 0) break;
                 switch (tag)
                 {
+                    case InputRecordingFormat.SettingTag:
+                        var key = r.ReadString();
+                        settings[key] = r.ReadString();
+                        break;
                     case InputRecordingFormat.FrameTag:
                         frames.Add(new RecordedFrame(r.ReadSingle(), r.ReadUInt32(), r.ReadUInt32()));
                         break;
@@ -128,6 +149,6 @@ public sealed class InputRecording
         {
             // A run that was killed leaves a partial last record: keep everything before it.
         }
-        return new InputRecording(level, seed, fixedStep, axes, buttons, frames, clicks, values.ToArray(), complete);
+        return new InputRecording(level, seed, fixedStep, axes, buttons, frames, clicks, values.ToArray(), complete, settings);
     }
 }

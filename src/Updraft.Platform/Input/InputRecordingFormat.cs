@@ -9,6 +9,8 @@ namespace Updraft.Platform;
 /// header   8 bytes "UPDRREC\n", uint16 version (1), string level, int32 seed,
 ///          float32 fixed step, byte axis count + axis names, byte button count + button names
 /// records  byte tag, then by tag:
+///   'K'    a setting the flight depends on, as the recording started (only before the first
+///          frame): string key, string value ("float 0.5", "int 1", "string text" or "absent")
 ///   'F'    a frame began: float32 real frame time, uint32 pressed-button mask, uint32 held-button mask
 ///   'C'    a pointer click, before the frame just begun: string path of the button's object
 ///   'S'    a fixed step: int64 step index (0, 1, 2, ... from the start of the recording),
@@ -32,12 +34,27 @@ public static class InputRecordingFormat
     /// <summary>The virtual buttons recorded by default (at most 32).</summary>
     public static readonly IReadOnlyList<string> DefaultButtons = ["CameraSwitch", "Cancel", "Boost", "Pause", "Reset"];
 
+    internal const byte SettingTag = (byte)'K';
     internal const byte FrameTag = (byte)'F';
     internal const byte ClickTag = (byte)'C';
     internal const byte StepTag = (byte)'S';
     internal const byte EndTag = (byte)'E';
 
     internal static readonly Encoding Text = new UTF8Encoding(false, true);
+
+    /// <summary>
+    /// How a recording writes the value of <paramref name="key"/>: its type and value, floats in
+    /// their round-trip form, or "absent".
+    /// </summary>
+    public static string DescribeSetting(ISettingsStore store, string key)
+    {
+        if (!store.HasKey(key)) return "absent";
+        var f = store.GetFloat(key, float.NaN);
+        if (!float.IsNaN(f)) return "float " + f.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        var i = store.GetInt(key, int.MinValue);
+        if (i != int.MinValue) return "int " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return "string " + store.GetString(key);
+    }
 
     internal static void WriteHeader(BinaryWriter w, string level, int seed, float fixedStep, IReadOnlyList<string> axes, IReadOnlyList<string> buttons)
     {

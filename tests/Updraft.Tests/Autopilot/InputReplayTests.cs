@@ -142,6 +142,26 @@ public class InputReplayTests
         Assert.Equal(0.5f, cut.AxisAt(18, 0));
     }
 
+    [Fact]
+    public void The_flight_settings_noted_at_the_start_tell_a_replay_what_differs()
+    {
+        var file = new MemoryStream();
+        var engine = Level();
+        engine.Settings.SetFloat("tiltAngle", 30f);
+        engine.Settings.SetInt("invertAxisE", 1);
+        new InputRecorder(engine, file, "toy", 3, settingKeys: ["tiltAngle", "invertAxisE", "verticalSpeed"]).Dispose();
+        var recording = InputRecording.Read(new MemoryStream(file.ToArray()));
+        Assert.Equal("float 30", recording.Settings["tiltAngle"]);
+        Assert.Equal("absent", recording.Settings["verticalSpeed"]);
+        Assert.Empty(recording.SettingsDifferingFrom(engine.Settings));
+
+        var elsewhere = new MemorySettingsStore();
+        elsewhere.SetFloat("tiltAngle", 25f);
+        elsewhere.SetInt("invertAxisE", 1);
+        elsewhere.SetFloat("verticalSpeed", 5f);
+        Assert.Equal(["tiltAngle: float 30 \u2192 float 25", "verticalSpeed: absent \u2192 float 5"], recording.SettingsDifferingFrom(elsewhere).Order());
+    }
+
     [Theory]
     [InlineData("not a recording at all", "not an Updraft input recording")]
     [InlineData("UPDRREC\n\u0009\u0000", "version 9 is not supported")]
