@@ -15,11 +15,11 @@ internal static class HeadlessBench
 
     public static BenchRow Run(string level)
     {
-        var game = Seconds(level);
-        var empty = Seconds(null);
+        var (game, bytes) = Seconds(level);
+        var (empty, _) = Seconds(null);
         var simulated = Frames / 60.0;
         return new BenchRow($"headless simulation, level {level} (autopilot)", simulated / game, "x real time",
-            "empty level", simulated / empty, $"{Frames} frames in {game:0.00} s");
+            "empty level", simulated / empty, $"{Frames} frames in {game:0.00} s, {bytes:0} B/frame once flying");
     }
 
     /// <summary>An engine with the game's levels, <paramref name="level"/> loaded and the autopilot flying it.</summary>
@@ -34,13 +34,21 @@ internal static class HeadlessBench
         return (engine, pilot);
     }
 
-    private static double Seconds(string? level)
+    // Wall seconds for the frames, and managed bytes per frame over the second half (the game
+    // under way: the start, the level's first frames and the first routes planned are behind it).
+    private static (double Seconds, double BytesPerFrame) Seconds(string? level)
     {
         var (engine, pilot) = Start(level);
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < Frames; i++) engine.RunFrame(1f / 60f);
+        long before = 0;
+        for (var i = 0; i < Frames; i++)
+        {
+            if (i == Frames / 2) before = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrame(1f / 60f);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         clock.Stop();
         pilot?.Dispose();
-        return clock.Elapsed.TotalSeconds;
+        return (clock.Elapsed.TotalSeconds, (double)bytes / (Frames - Frames / 2));
     }
 }
