@@ -30,9 +30,6 @@ public sealed class LegPlanner
     /// <summary>Keep this far under the controller's height ceiling, m.</summary>
     public float CeilingMargin { get; set; } = 1.5f;
 
-    /// <summary>The height the last plan chose to cruise at, for the log.</summary>
-    public float CruiseHeight { get; private set; }
-
     /// <summary>The setpoint that flies <paramref name="drone"/> toward <paramref name="goal"/> now.</summary>
     public Setpoint Plan(in DroneState drone, in Goal target, ObstacleMap map, FlightLimits limits)
     {
@@ -49,13 +46,11 @@ public sealed class LegPlanner
             // Right above the goal: down to it, but not into anything under the last metres.
             var under = map.HighestTopAlong(pos, goal, 0.5f, float.NegativeInfinity) + 1f;
             var y = MathF.Min(ceiling, MathF.Max(goal.Y, under));
-            CruiseHeight = y;
             return new Setpoint(new Vector3(goal.X, y, goal.Z), ApproachSpeed, climb);
         }
 
         var cruise = map.HighestTopAlong(pos, goal, Corridor, float.NegativeInfinity) + RoofMargin;
         cruise = MathF.Min(ceiling, MathF.Max(cruise, goal.Y));
-        CruiseHeight = cruise;
 
         // Move on only while the next stretch ahead is clear at the present height; else climb in place.
         var lookAhead = MathF.Min(distance, 6f + 1.5f * new Vector2(drone.Velocity.X, drone.Velocity.Z).Length());

@@ -144,16 +144,6 @@ public sealed class ObstacleMap
         stamp = 0;
     }
 
-    /// <summary>True when a box holds <paramref name="point"/> grown by <paramref name="margin"/>.</summary>
-    public bool IsInside(Vector3 point, float margin = 0)
-    {
-        foreach (var (min, max) in boxes)
-            if (point.X >= min.X - margin && point.X <= max.X + margin && point.Y >= min.Y - margin && point.Y <= max.Y + margin
-                && point.Z >= min.Z - margin && point.Z <= max.Z + margin)
-                return true;
-        return false;
-    }
-
     // Slab test of a 2D segment against a rectangle.
     private static bool SegmentMeetsRect(float x0, float z0, float x1, float z1, float minX, float minZ, float maxX, float maxZ)
     {

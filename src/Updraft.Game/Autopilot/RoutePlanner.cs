@@ -35,9 +35,6 @@ public sealed class RoutePlanner
     /// <summary>A corner of the path counts as passed within this horizontal distance, m.</summary>
     public float CornerRadius { get; set; } = 3f;
 
-    /// <summary>Corners left on the present route (0 on a straight leg).</summary>
-    public int CornersLeft => Math.Max(0, path.Count - 1 - next);
-
     /// <summary>True when the last plan had to go round obstacles.</summary>
     public bool RoutedAround { get; private set; }
 

@@ -48,9 +48,6 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     /// <summary>The way-finder over the present level's obstacles.</summary>
     public RoutePlanner? Routes { get; private set; }
 
-    /// <summary>The sticks written at the latest step (after the pilot's inversion and square mapping).</summary>
-    public StickCommand LastSticks { get; private set; }
-
     /// <inheritdoc />
     public void Poll(VirtualInput input, float unscaledDelta) => Mission?.OnFrame();
 
@@ -163,7 +160,6 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
 
     private void Write(in StickCommand s)
     {
-        LastSticks = s;
         var input = engine.Input;
         input.SetAxis("Throttle", s.Throttle);
         input.SetAxis("Rudder", s.Rudder);

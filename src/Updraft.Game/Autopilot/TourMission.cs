@@ -46,9 +46,6 @@ public class TourMission : IMission
     /// <inheritdoc />
     public ObstacleMap Obstacles { get; }
 
-    /// <summary>Index of the waypoint flown to now.</summary>
-    public int NextWaypoint => next;
-
     /// <inheritdoc />
     public virtual bool TryGetGoal(in DroneState drone, out Goal goal)
     {

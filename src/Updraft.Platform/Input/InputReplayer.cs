@@ -25,12 +25,6 @@ public sealed class InputReplayer : IInputDevice, IDisposable
         engine.BeforeFixedStep += ReplayStep;
     }
 
-    /// <summary>The recording being replayed.</summary>
-    public InputRecording Recording => recording;
-
-    /// <summary>Fixed steps replayed so far.</summary>
-    public int StepsReplayed => step;
-
     /// <summary>True once every recorded frame and step has been fed back.</summary>
     public bool Finished => frame >= recording.Frames.Count && step >= recording.StepCount;
 
