@@ -59,7 +59,7 @@ internal sealed class DesktopInputDevice : IInputDevice
                 if (!padSeen[pad]) continue;
                 var p = controllers?.HasProfile(pad) == true
                     ? controllers.ReadStick(pad, (ControllerStick)i)
-                    : sign * DeadZone.Apply(state.PadAxis(pad, axis), tuning.DeadZone);
+                    : sign * StickDeadZone.Apply(state.PadAxis(pad, axis), tuning.DeadZone);
                 if (MathF.Abs(p) > MathF.Abs(value)) value = p;
             }
             if (value != written[i])

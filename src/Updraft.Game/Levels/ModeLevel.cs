@@ -65,6 +65,10 @@ public static partial class ModeLevel
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
         select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Menu);
         select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
+        // The drone and its FPV camera hide at game over; the end screen gets a slow fly-round of the city behind it.
+        var backdrop = select.endGameContainer.CreateChild("End Camera");
+        backdrop.AddComponent(new Camera { FieldOfView = 55, Priority = 30, FarClip = 3000 });
+        backdrop.AddComponent(new OrbitCamera { centre = start, radius = 160, height = 90 });
         manager.AddComponent(new PersonalBestTracker { levelName = setup.LevelName, bestLabel = select.endGameContainer.GetComponent<EndGameSummary>()!.bestLabel });
         if (setup.Mode == GameType.Checkpoints) BuildGhost(scene, setup);
         TuningGraphBuilder.Build(scene, engine);

@@ -31,7 +31,7 @@ public class InputMappingTests
     [InlineData(float.NaN, 0f)]
     public void Dead_zone_removes_rest_noise_and_rescales_the_rest(float raw, float expected)
     {
-        Assert.Equal(expected, DeadZone.Apply(raw, 0.15f), 5);
+        Assert.Equal(expected, StickDeadZone.Apply(raw, 0.15f), 5);
     }
 
     private sealed class Rig
