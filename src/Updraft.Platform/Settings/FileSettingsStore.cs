@@ -18,12 +18,11 @@ namespace Updraft.Platform;
 /// <para>Temporary files left by an interrupted save are never read, and are deleted once they are old
 /// enough not to belong to another instance's save in progress.</para>
 /// </remarks>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : TableSettingsStore
 {
     /// <summary>Temporary files younger than this may be another instance's save in progress.</summary>
     internal static readonly TimeSpan StrayTempAge = TimeSpan.FromSeconds(30);
 
-    private readonly SettingsTable _table = new();
     private readonly Log _log;
 
     // False after recovering from a damaged main file: the first save must not rotate it into the backup.
@@ -48,45 +47,14 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Where a damaged settings file is kept for inspection.</summary>
     public string CorruptPath => Path + ".corrupt";
 
-    /// <inheritdoc />
-    public bool IsDirty => _table.IsDirty;
-
-    /// <inheritdoc />
-    public bool HasKey(string key) => _table.HasKey(key);
-
-    /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0) => _table.GetFloat(key, defaultValue);
-
-    /// <inheritdoc />
-    public void SetFloat(string key, float value) => _table.Set(key, SettingValue.Of(value));
-
-    /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
-
-    /// <inheritdoc />
-    public void SetInt(string key, int value) => _table.Set(key, SettingValue.Of(value));
-
-    /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
-
-    /// <inheritdoc />
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        _table.Set(key, SettingValue.Of(value));
-    }
-
-    /// <inheritdoc />
-    public void DeleteKey(string key) => _table.Delete(key);
-
     /// <summary>
     /// Writes the values to disk if anything changed since the last load or save (an unchanged store
     /// never overwrites what another instance saved). A failure is logged as an error and leaves the
     /// store dirty and the previous file untouched.
     /// </summary>
-    public void Save()
+    public override void Save()
     {
-        if (!_table.IsDirty)
+        if (!Table.IsDirty)
         {
             return;
         }
@@ -98,7 +66,7 @@ public sealed class FileSettingsStore : ISettingsStore
             Directory.CreateDirectory(folder);
             WriteDurably(temp);
             SwapIn(temp);
-            _table.IsDirty = false;
+            Table.IsDirty = false;
             _mainFileTrusted = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -111,7 +79,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private void WriteDurably(string temp)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        SettingsFileFormat.Write(buffer, _table.Values);
+        SettingsFileFormat.Write(buffer, Table.Values);
         using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(buffer.WrittenSpan);
 
@@ -144,7 +112,7 @@ public sealed class FileSettingsStore : ISettingsStore
         ReadResult main = TryRead(Path, out Dictionary<string, SettingValue> values, out string problem);
         if (main == ReadResult.Good)
         {
-            _table.Load(values);
+            Table.Load(values);
             return;
         }
 
@@ -162,10 +130,10 @@ public sealed class FileSettingsStore : ISettingsStore
 
         if (backup == ReadResult.Good)
         {
-            _table.Load(backupValues);
+            Table.Load(backupValues);
 
             // The main file is gone or untrusted; saving restores it.
-            _table.IsDirty = true;
+            Table.IsDirty = true;
             _log.Warning($"{what}; restored {backupValues.Count} values from the backup '{BackupPath}'");
         }
         else if (main == ReadResult.Damaged || backup == ReadResult.Damaged)
