@@ -22,8 +22,29 @@ public sealed class SwitchCamera : Component, IPointerHandler
     {
         var game = TrainGame.Instance;
         if (game == null) return;
+        // "CameraSwitch" may have moved to another view since the last tap: swap from what is shown,
+        // and let only the two game cameras stay on.
+        game.cameraIsInside = InsideShown(game);
         game.ChengeCameraState();
-        if (buttonSprite != null) buttonSprite.Sprite = game.cameraIsInside ? inside : outside;
+        if (game.droneCameras?.GetComponent<Pilot.CameraSwitch>() is { } rig)
+            foreach (var view in rig.objects)
+                if (view != null && view != game.vehicleCamera && view != game.subVehicleCamera) view.SetActive(false);
+        ShowState(game);
+    }
+
+    // The picture follows the view shown, whichever control changed it.
+    protected override void OnFrame()
+    {
+        if (TrainGame.Instance is { } game) ShowState(game);
+    }
+
+    private static bool InsideShown(TrainGame game) => game.subVehicleCamera != null ? game.subVehicleCamera.ActiveSelf : game.cameraIsInside;
+
+    private void ShowState(TrainGame game)
+    {
+        if (buttonSprite == null) return;
+        var picture = InsideShown(game) ? inside : outside;
+        if (buttonSprite.Sprite != picture) buttonSprite.Sprite = picture;
     }
 
     void IPointerHandler.OnPointerDown(int pointerId, Vector2 canvasPoint) => downOnButton.Add(pointerId);

@@ -45,6 +45,12 @@ public sealed class CameraSwitch : Component
     public void NextCamera()
     {
         var n = objects.Length;
+        // The HUD's camera button switches views too; carry on from the one actually shown.
+        if (m_CurrentActiveObject >= 0 && m_CurrentActiveObject < n && objects[m_CurrentActiveObject]?.ActiveSelf != true)
+        {
+            for (var i = 0; i < n; i++)
+                if (objects[i]?.ActiveSelf == true) { m_CurrentActiveObject = i; break; }
+        }
         var next = m_CurrentActiveObject + 1 < n ? m_CurrentActiveObject + 1 : 0;
         for (var i = 0; i < n; i++) objects[i]?.SetActive(i == next);
         m_CurrentActiveObject = next;
