@@ -26,14 +26,14 @@ public static class PickUpSprites
         var v = ((variant % PassengerVariantCount) + PassengerVariantCount) % PassengerVariantCount;
         var shirt = Shirts[v % Shirts.Length];
         var skin = Skins[v / Shirts.Length];
-        var c = new PixelCanvas(Size, Size);
+        var c = new PictureCanvas(Size, Size);
         Glow(c, Color4.FromHex(0xfff4c2));
         // Legs, body, the arm raised to hail the drone, the other arm down, then the head.
-        c.FillOutlined(p => MathF.Min(PixelCanvas.Capsule(p, new(27, 42), new(26, 55), 3.2f), PixelCanvas.Capsule(p, new(37, 42), new(38, 55), 3.2f)), Trousers, Outline);
-        c.FillOutlined(p => PixelCanvas.Capsule(p, new(40, 30), new(47, 14), 2.8f), skin, Outline);
-        c.FillOutlined(p => PixelCanvas.Capsule(p, new(24, 30), new(20, 42), 2.8f), skin, Outline);
-        c.FillOutlined(p => PixelCanvas.RoundedBox(p, new(32, 35), new(9, 10), 5f), shirt, Outline);
-        c.FillOutlined(p => PixelCanvas.Circle(p, new(32, 18), 7f), skin, Outline);
+        c.FillOutlined(p => MathF.Min(PictureCanvas.Capsule(p, new(27, 42), new(26, 55), 3.2f), PictureCanvas.Capsule(p, new(37, 42), new(38, 55), 3.2f)), Trousers, Outline);
+        c.FillOutlined(p => PictureCanvas.Capsule(p, new(40, 30), new(47, 14), 2.8f), skin, Outline);
+        c.FillOutlined(p => PictureCanvas.Capsule(p, new(24, 30), new(20, 42), 2.8f), skin, Outline);
+        c.FillOutlined(p => PictureCanvas.RoundedBox(p, new(32, 35), new(9, 10), 5f), shirt, Outline);
+        c.FillOutlined(p => PictureCanvas.Circle(p, new(32, 18), 7f), skin, Outline);
         return c.ToPicture($"passenger_{v}");
     }
 
@@ -49,24 +49,24 @@ public static class PickUpSprites
     public static Picture FuelCan()
     {
         var red = Color4.FromHex(0xd8322b);
-        var c = new PixelCanvas(Size, Size);
+        var c = new PictureCanvas(Size, Size);
         Glow(c, Color4.FromHex(0xffe0c2));
-        c.FillOutlined(p => PixelCanvas.RoundedBox(p, new(32, 36), new(14, 17), 4f), red, Outline);
+        c.FillOutlined(p => PictureCanvas.RoundedBox(p, new(32, 36), new(14, 17), 4f), red, Outline);
         // The handle: a bar across the top with a hole.
-        c.FillOutlined(p => MathF.Max(PixelCanvas.RoundedBox(p, new(28, 17), new(8, 4), 2f), -PixelCanvas.RoundedBox(p, new(28, 17), new(5, 1.5f), 1f)), red, Outline);
-        c.FillOutlined(p => PixelCanvas.Capsule(p, new(42, 18), new(46, 12), 3f), Color4.FromHex(0xf2c23d), Outline);
+        c.FillOutlined(p => MathF.Max(PictureCanvas.RoundedBox(p, new(28, 17), new(8, 4), 2f), -PictureCanvas.RoundedBox(p, new(28, 17), new(5, 1.5f), 1f)), red, Outline);
+        c.FillOutlined(p => PictureCanvas.Capsule(p, new(42, 18), new(46, 12), 3f), Color4.FromHex(0xf2c23d), Outline);
         // The pressed X on the side.
         var emboss = Color4.FromHex(0xa8221d);
-        c.Fill(p => MathF.Min(PixelCanvas.Capsule(p, new(23, 25), new(41, 47), 1.6f), PixelCanvas.Capsule(p, new(41, 25), new(23, 47), 1.6f)), emboss);
+        c.Fill(p => MathF.Min(PictureCanvas.Capsule(p, new(23, 25), new(41, 47), 1.6f), PictureCanvas.Capsule(p, new(41, 25), new(23, 47), 1.6f)), emboss);
         return c.ToPicture("fuel_can");
     }
 
-    private static void Glow(PixelCanvas c, Color4 color)
+    private static void Glow(PictureCanvas c, Color4 color)
     {
         for (var ring = 0; ring < 6; ring++)
         {
             var r = 30f - ring * 2.5f;
-            c.Fill(p => PixelCanvas.Circle(p, new Vector2(32, 32), r), color.WithAlpha(0.1f));
+            c.Fill(p => PictureCanvas.Circle(p, new Vector2(32, 32), r), color.WithAlpha(0.1f));
         }
     }
 }

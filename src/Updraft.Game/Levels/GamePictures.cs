@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Content;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Updraft.Platform;
 
-namespace Updraft.Game.Levels;
+namespace Updraft.Game.Content;
 
 /// <summary>
-/// A small RGBA drawing surface for the game's procedural pictures (countdown discs, icons, dials).
-/// Shapes are drawn with a one-pixel soft edge so they stay smooth when the UI scales them.
+/// A small RGBA drawing surface for the game's procedural pictures (countdown discs, icons, dials,
+/// pick-up sprites). Shapes are drawn with a one-pixel soft edge so they stay smooth when the UI
+/// scales them; any shape can also be given as a signed distance (<see cref="Fill"/>).
 /// </summary>
 public sealed class PictureCanvas
 {
@@ -41,6 +42,39 @@ public sealed class PictureCanvas
 
     private static byte Mix(byte dst, float src, float a, float da, float outA)
         => (byte)MathF.Round(Math.Clamp((src * a + dst / 255f * da * (1 - a)) / outA, 0, 1) * 255);
+
+    /// <summary>Blends <paramref name="color"/> wherever <paramref name="distance"/> (pixels, negative inside) covers a pixel, grown by <paramref name="grow"/>.</summary>
+    public void Fill(Func<Vector2, float> distance, Color4 color, float grow = 0)
+    {
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+                Blend(x, y, color, Math.Clamp(0.5f - (distance(new Vector2(x + 0.5f, y + 0.5f)) - grow), 0f, 1f));
+    }
+
+    /// <summary>Fills a shape with an outline of <paramref name="outline"/> pixels around it.</summary>
+    public void FillOutlined(Func<Vector2, float> distance, Color4 color, Color4 outlineColor, float outline = 2f)
+    {
+        Fill(distance, outlineColor, outline);
+        Fill(distance, color);
+    }
+
+    /// <summary>Signed distance to a circle.</summary>
+    public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+
+    /// <summary>Signed distance to a box with rounded corners.</summary>
+    public static float RoundedBox(Vector2 p, Vector2 centre, Vector2 halfSize, float radius)
+    {
+        var q = Vector2.Abs(p - centre) - halfSize + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
+    }
+
+    /// <summary>Signed distance to a line segment thickened to <paramref name="radius"/> (a capsule).</summary>
+    public static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t) - radius;
+    }
 
     /// <summary>A filled disc.</summary>
     public void Disc(Vector2 centre, float radius, Color4 c)

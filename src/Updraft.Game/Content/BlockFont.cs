@@ -1,4 +1,4 @@
-namespace Updraft.Game.Levels;
+namespace Updraft.Game.Content;
 
 /// <summary>A 5 × 7 pixel font for the few words painted into the game's pictures.</summary>
 public static class BlockFont
