@@ -21,7 +21,7 @@ internal sealed class DesktopInputDevice : IInputDevice
     private readonly Log log;
     private readonly ConnectedControllers? controllers;
     private readonly InputTuning tuning = new();
-    private readonly KeyBindings.StickKeys[] sticks;
+    private readonly KeyBindings.StickBinding[] sticks;
     private readonly StickMap<float> keyValues = new();
     private readonly StickMap<float> written = new();
     private readonly bool[] padSeen = new bool[MaxPads];
@@ -29,7 +29,7 @@ internal sealed class DesktopInputDevice : IInputDevice
 
     /// <param name="sticks">The stick rows to read; <see cref="KeyBindings.Sticks"/> unless a test passes its own.</param>
     public DesktopInputDevice(IDeviceState state, ISettingsStore settings, Log log, ConnectedControllers? controllers = null,
-        KeyBindings.StickKeys[]? sticks = null)
+        KeyBindings.StickBinding[]? sticks = null)
     {
         this.sticks = sticks ?? KeyBindings.Sticks;
         this.state = state;

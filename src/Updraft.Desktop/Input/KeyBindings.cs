@@ -10,7 +10,7 @@ internal static class KeyBindings
     /// One stick: the keys for its positive and negative ends, and the pad axis that drives it
     /// without a stored profile, with the sign that turns the pad's reading into the stick's.
     /// </summary>
-    public readonly record struct StickKeys(StickAxis Stick, KeyboardKey Positive, KeyboardKey Negative, GamepadAxis PadAxis, float PadSign);
+    public readonly record struct StickBinding(StickAxis Stick, KeyboardKey Positive, KeyboardKey Negative, GamepadAxis PadAxis, float PadSign);
 
     /// <summary>A virtual button and what presses it.</summary>
     public readonly record struct ButtonKeys(string Button, KeyboardKey Key, KeyboardKey AltKey, GamepadButton Pad);
@@ -20,7 +20,7 @@ internal static class KeyBindings
     /// throttle (up climbs) and yaw, right stick pitch (up flies forward) and roll. Pads report up
     /// as negative y, hence the signs.
     /// </summary>
-    public static readonly StickKeys[] Sticks =
+    public static readonly StickBinding[] Sticks =
     [
         new(StickAxis.Throttle, KeyboardKey.W, KeyboardKey.S, GamepadAxis.LeftY, -1f),
         new(StickAxis.Rudder, KeyboardKey.D, KeyboardKey.A, GamepadAxis.LeftX, 1f),

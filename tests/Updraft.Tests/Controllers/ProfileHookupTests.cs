@@ -18,7 +18,7 @@ public class ProfileHookupTests
         public Engine Engine { get; } = Engine.CreateHeadless();
         public ConnectedControllers Controllers { get; }
 
-        public Rig(KeyBindings.StickKeys[]? stickRows = null)
+        public Rig(KeyBindings.StickBinding[]? stickRows = null)
         {
             Engine.Services.Set<IControllerSource>(Raw);
             Controllers = ConnectedControllers.For(Engine)!;
