@@ -1,3 +1,4 @@
+
 namespace Updraft.Game.Pilot.Controllers;
 
 /// <summary>The four sticks a pilot flies with, in the order profiles list them.</summary>
