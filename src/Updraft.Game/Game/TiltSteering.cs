@@ -30,15 +30,15 @@ public sealed class TiltSteering : Component
     protected override void OnDisabled()
     {
         if (sensor == null) return;
-        Engine.Input.SetAxis("Aileron", 0);
-        Engine.Input.SetAxis("Elevator", 0);
+        Engine.Input.SetStick(StickAxis.Aileron, 0);
+        Engine.Input.SetStick(StickAxis.Elevator, 0);
     }
 
     protected override void OnFrame()
     {
         if (sensor == null || !sensor.TryReadTilt(out var tilt)) return;
-        Engine.Input.SetAxis("Aileron", StickFor(tilt.X, fullTiltDegrees, deadZoneDegrees));
-        Engine.Input.SetAxis("Elevator", StickFor(tilt.Y, fullTiltDegrees, deadZoneDegrees));
+        Engine.Input.SetStick(StickAxis.Aileron, StickFor(tilt.X, fullTiltDegrees, deadZoneDegrees));
+        Engine.Input.SetStick(StickAxis.Elevator, StickFor(tilt.Y, fullTiltDegrees, deadZoneDegrees));
     }
 
     /// <summary>Stick value for a tilt: 0 inside the dead zone, then linear up to ±1 at full tilt.</summary>
