@@ -1,5 +1,3 @@
-using Updraft.Game.Pilot;
-
 namespace Updraft.Game.Flight;
 
 /// <summary>
