@@ -1,6 +1,7 @@
 using Updraft.Game.Levels;
 using Updraft.Game.Pilot;
 using Updraft.Game.Pilot.Controllers;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 using Updraft.Tests.Game;
 
@@ -219,7 +220,7 @@ public class SetupScreenTests
         Assert.Null(h.Scene.Find("Selection Screen"));
         // The selection screen's Enter no longer starts a game behind the setup screen.
         h.Press("MenuConfirm");
-        Assert.False(Updraft.Game.Game.TrainGame.Instance!.isStart);
+        Assert.False(Updraft.Game.Play.TrainGame.Instance!.isStart);
 
         screen.backButton.Click();
         Assert.NotNull(h.Scene.Find("Selection Screen"));

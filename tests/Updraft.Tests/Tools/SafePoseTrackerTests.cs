@@ -1,6 +1,5 @@
 using System.Numerics;
-using Updraft.Game.Game;
-using Updraft.Game.Pilot.Tools;
+using Updraft.Game.Play;
 using Updraft.Platform;
 using Updraft.Tests.Game;
 

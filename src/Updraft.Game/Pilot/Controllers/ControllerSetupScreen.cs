@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Updraft.Game.Levels;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot.Controllers;
