@@ -44,7 +44,7 @@ internal static class ShaderSources
             vec3 base = fragColor.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
-            // Meshes from code come in either winding; light the side that faces the eye.
+            // Two-sided sheets are lit on the side that faces the eye.
             if (dot(n, toEye) < 0.0) n = -n;
             float sun = max(dot(n, -sunDir), 0.0);
             float sky = 0.8 + 0.2 * n.y;

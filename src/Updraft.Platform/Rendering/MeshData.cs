@@ -6,6 +6,10 @@ namespace Updraft.Platform;
 /// </summary>
 public sealed class MeshData
 {
+    private Bounds3 bounds;
+    private int boundsVersion;
+    private bool hasBounds;
+
     public MeshData(float[] positions, float[] normals, byte[] colors, ushort[]? indices = null)
     {
         if (positions.Length % 9 != 0 && indices == null) throw new ArgumentException("Unindexed positions must hold whole triangles.");
@@ -31,4 +35,26 @@ public sealed class MeshData
 
     /// <summary>Bumped by whoever edits the arrays in place.</summary>
     public int Version { get; set; }
+
+    /// <summary>
+    /// Seen from both sides (open sheets). Closed geometry leaves this off: faces turned away from
+    /// the camera are then skipped, so each triangle must wind with (b − a) × (c − a) along the
+    /// side it is seen from.
+    /// </summary>
+    public bool TwoSided { get; init; }
+
+    /// <summary>The box round the positions, worked out again after <see cref="Version"/> changes.</summary>
+    public Bounds3 Bounds
+    {
+        get
+        {
+            if (boundsVersion != Version || !hasBounds)
+            {
+                bounds = Bounds3.Of(Positions);
+                boundsVersion = Version;
+                hasBounds = true;
+            }
+            return bounds;
+        }
+    }
 }

@@ -56,13 +56,13 @@ internal sealed partial class CityGeometry
 
     private void Collect()
     {
-        void Add(List<CityChunk> into, string name, MeshBuilder b, bool glow)
+        void Add(List<CityChunk> into, string name, MeshBuilder b, bool glow, int layer = 0)
         {
             var meshes = b.Finish();
             for (var k = 0; k < meshes.Count; k++)
-                into.Add(new CityChunk(meshes.Count == 1 ? name : $"{name} {k}", meshes[k], glow));
+                into.Add(new CityChunk(meshes.Count == 1 ? name : $"{name} {k}", meshes[k], glow, layer));
         }
-        Add(map.Chunks, "Ground", ground, false);
+        Add(map.Chunks, "Ground", ground, false, layer: -1);
         for (var d = 0; d < 9; d++)
         {
             Add(map.Chunks, $"District {d}", districts[d], false);
