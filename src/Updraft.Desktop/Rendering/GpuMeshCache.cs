@@ -85,6 +85,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+        // The first texture coordinate carries the glow mark (the lit shader reads no textures).
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        var glow = data.Glow != null && data.Glow.Length == vertexCount ? data.Glow : null;
+        for (var i = 0; i < vertexCount; i++)
+        {
+            mesh.TexCoords[i * 2] = glow != null && glow[i] != 0 ? 1f : 0f;
+            mesh.TexCoords[i * 2 + 1] = 0f;
+        }
         var normals = data.Normals.Length == data.Positions.Length ? data.Normals : MeshNormals.Compute(data);
         for (var i = 0; i < vertexCount * 3; i += 3)
         {
@@ -125,6 +133,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 (mesh.Normals[b * 3 + k], mesh.Normals[c * 3 + k]) = (mesh.Normals[c * 3 + k], mesh.Normals[b * 3 + k]);
             }
             for (var k = 0; k < 4; k++) (mesh.Colors[b * 4 + k], mesh.Colors[c * 4 + k]) = (mesh.Colors[c * 4 + k], mesh.Colors[b * 4 + k]);
+            for (var k = 0; k < 2; k++) (mesh.TexCoords[b * 2 + k], mesh.TexCoords[c * 2 + k]) = (mesh.TexCoords[c * 2 + k], mesh.TexCoords[b * 2 + k]);
         }
     }
 

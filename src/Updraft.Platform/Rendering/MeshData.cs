@@ -28,6 +28,12 @@ public sealed class MeshData
     /// <summary>r, g, b, a per vertex.</summary>
     public byte[] Colors { get; }
 
+    /// <summary>
+    /// One per vertex, or null: 1 where the surface glows regardless of light (lit windows, lamps),
+    /// so glowing and sunlit faces share one draw; 0 where the sun lights it.
+    /// </summary>
+    public byte[]? Glow { get; init; }
+
     /// <summary>Three per triangle, or null for a plain triangle list.</summary>
     public ushort[]? Indices { get; }
 
