@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Updraft.Game.Game;
+using Updraft.Game.Play;
 using Updraft.Game.World;
 using Updraft.Platform;
 

@@ -6,12 +6,6 @@ namespace Updraft.Game.Flight;
 /// <summary>The pilot's side of the controller: stick mapping into references, and the stored settings.</summary>
 public sealed partial class ControllerManager
 {
-    /// <summary>Virtual axis names the controller reads.</summary>
-    public const string ThrottleAxis = "Throttle";
-    public const string RudderAxis = "Rudder";
-    public const string ElevatorAxis = "Elevator";
-    public const string AileronAxis = "Aileron";
-
     /// <summary>Stabilised attitude: angle references, integrated heading, reference rotation.</summary>
     internal Vector3 controlAngles()
     {
@@ -49,7 +43,7 @@ public sealed partial class ControllerManager
     /// <summary>Throttle after inversion; it is never squared or boosted.</summary>
     private float ThrottleStick()
     {
-        var t = Engine.Input.GetAxis(ThrottleAxis) * (invertAxisT ? -1f : 1f);
+        var t = Engine.Input.GetStick(StickAxis.Throttle) * (invertAxisT ? -1f : 1f);
         MappedSticks = MappedSticks with { X = t };
         return t;
     }
@@ -58,9 +52,9 @@ public sealed partial class ControllerManager
     private void ReadAttitudeSticks(out float r, out float e, out float a)
     {
         var input = Engine.Input;
-        r = input.GetAxis(RudderAxis) * (invertAxisR ? -1f : 1f);
-        e = input.GetAxis(ElevatorAxis) * (invertAxisE ? -1f : 1f);
-        a = input.GetAxis(AileronAxis) * (invertAxisA ? -1f : 1f);
+        r = input.GetStick(StickAxis.Rudder) * (invertAxisR ? -1f : 1f);
+        e = input.GetStick(StickAxis.Elevator) * (invertAxisE ? -1f : 1f);
+        a = input.GetStick(StickAxis.Aileron) * (invertAxisA ? -1f : 1f);
         if (squareMapping)
         {
             r *= MathF.Abs(r);

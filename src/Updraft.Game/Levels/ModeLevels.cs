@@ -1,4 +1,4 @@
-using Updraft.Game.Game;
+using Updraft.Game.Play;
 
 namespace Updraft.Game.Levels;
 

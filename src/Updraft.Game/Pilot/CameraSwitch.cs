@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Flight;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot;

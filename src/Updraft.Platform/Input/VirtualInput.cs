@@ -44,6 +44,12 @@ public sealed class VirtualInput
     /// <summary>Writes the named axis.</summary>
     public void SetAxis(string name, float value) => GetOrCreateAxis(name).Update(value);
 
+    /// <summary>The value of a stick's axis, registering it at 0 when absent.</summary>
+    public float GetStick(StickAxis stick) => GetAxis(stick.AxisName());
+
+    /// <summary>Writes a stick's axis.</summary>
+    public void SetStick(StickAxis stick, float value) => SetAxis(stick.AxisName(), value);
+
     /// <summary>Reports that a virtual button went down this frame.</summary>
     public void Press(string button) => pressed.Add(button);
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Updraft.Game.Levels;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot.Controllers;
