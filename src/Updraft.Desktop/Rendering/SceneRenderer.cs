@@ -73,16 +73,20 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         lit.SetFrame(r, eyeGl);
 
-        foreach (var d in list.Opaque) DrawMesh(d.Renderer, d.World);
+        var opaque = list.Opaque;
+        for (var i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].Renderer, opaque[i].World);
         Rlgl.DisableBackfaceCulling();
-        foreach (var d in list.Sprites) DrawSprite(d.Renderer, d.World, camera, eye, r);
+        var sprites = list.Sprites;
+        for (var i = 0; i < sprites.Count; i++) DrawSprite(sprites[i].Renderer, sprites[i].World, camera, eye, r);
 
         // Glass and effects after the solid world, far to near (higher sorting orders last), without
         // writing depth so what lies behind them still shows through.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var t in list.Translucent)
+        var translucent = list.Translucent;
+        for (var i = 0; i < translucent.Count; i++)
         {
+            var t = translucent[i];
             if (t.Item is MeshRenderer mr)
             {
                 Rlgl.DrawRenderBatchActive();
