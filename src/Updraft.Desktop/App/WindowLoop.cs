@@ -44,7 +44,8 @@ internal static class WindowLoop
             var ui = new UiPainter(fonts, textures);
             using var audio = AudioOutput.Open(engine.Log);
             engine.Services.Set<IControllerSource>(new RaylibControllerSource());
-            var devices = new DesktopInputDevice(new RaylibDeviceState(), engine.Settings, engine.Log, ConnectedControllers.For(engine));
+            var keys = new QueuedKeys(new RaylibDeviceState(), Raylib.GetKeyPressed);
+            var devices = new DesktopInputDevice(keys, engine.Settings, engine.Log, ConnectedControllers.For(engine));
             engine.Input.AddDevice(devices);
             var pointers = new PointerTracker();
             var overlay = new FrameOverlay(options.ShowFps);
@@ -57,9 +58,6 @@ internal static class WindowLoop
                 if (options.Frames is { } limit && frame >= limit) break;
                 var last = options.Frames is { } n && frame == n - 1;
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Ui.ScreenSize = screen;
                 pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch));
@@ -67,6 +65,9 @@ internal static class WindowLoop
                 var dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 if (engine.Services.Get<InputReplayer>() is { } replay && replay.TryGetNextFrameDelta(out var recorded)) dt = recorded;
                 engine.RunFrame(dt);
+                // The input device drained this frame's key presses inside the frame.
+                if (keys.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (keys.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
                 // A game that quits by itself (--quit-on-game-over) still gets its screenshot.
                 if (engine.QuitRequested) last = true;
                 overlay.Measure(dt);

@@ -40,6 +40,7 @@ internal sealed class DesktopInputDevice : IInputDevice
 
     public void Poll(VirtualInput input, float unscaledDelta)
     {
+        state.BeginFrame();
         // The options screen may change the tuning; once a second is soon enough.
         sinceTuning += unscaledDelta;
         if (sinceTuning >= 1f)

@@ -22,6 +22,15 @@ public sealed partial class ControllerManager
             yawRef += angularRatesRef.Z / yawRateKp;
         lastUserRudderInput = r;
 
+        // The rudder's own turn rate goes straight to the rate loop, so the heading loop only mends
+        // what is left: without it the heading trails by yawSensitivity / yawAngleKp degrees, and
+        // past half a turn the attitude loop's shorter way points backwards and the turn stutters.
+        rudderRate = r * yawSensitivity * Rotations.Deg2Rad;
+        // A drone that cannot keep up (a hand-edited rate, a saturated mixer) never lets the
+        // reference run more than a quarter turn ahead, so the way round stays the way it turns.
+        var lead = Rotations.DeltaAngle(Transform.EulerAngles.Y, yawRef);
+        if (MathF.Abs(lead) > MaxHeadingLead) yawRef -= lead - MathF.CopySign(MaxHeadingLead, lead);
+
         var reference = Rotations.FromEulerRadians(new Vector3(
             pitchRef * -Rotations.Deg2Rad,
             yawRef * Rotations.Deg2Rad,

@@ -6,6 +6,10 @@ namespace Updraft.Game.Flight;
 /// Floats are written with the store's float operations; flags as integers, where a value above 0
 /// means on and anything else off.
 /// </summary>
+/// <remarks>
+/// A new flight setting adds its key here and to <see cref="FlightKeys"/> (recordings note those
+/// values), a line in <see cref="ControllerManager.LoadSettings"/>, and its row in the options table.
+/// </remarks>
 public static class FlightSettingsKeys
 {
     /// <summary>Float, degrees per second: roll and pitch rate at full stick without stabilisation.</summary>
