@@ -8,9 +8,6 @@ namespace Updraft.Desktop;
 /// <summary>The game loop in a raylib window: devices in, one engine frame, draw, sound out.</summary>
 internal static class WindowLoop
 {
-    /// <summary>Settings key: 1 (default) draws with 4x multisampling, 0 without.</summary>
-    public const string AntialiasingKey = "antialiasing";
-
     public static WindowResult Run(GameSession session, string level, LaunchOptions options)
     {
         var engine = session.Engine;
@@ -24,12 +21,19 @@ internal static class WindowLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // Multisampling smooths edges for next to nothing on a GPU, but a software renderer pays
-        // for every sample; "antialiasing" 0 in the settings turns it off.
-        if (engine.Settings.GetInt(AntialiasingKey, 1) > 0) flags |= ConfigFlags.Msaa4xHint;
+        // for every sample: the window asks for samples, and they are switched off once the
+        // renderer turns out to be one (unless the settings say otherwise).
+        var storedAntialiasing = Antialiasing.Stored(engine.Settings);
+        if (Antialiasing.RequestSamples(storedAntialiasing)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
         probe?.Dispose();
         if (!Raylib.IsWindowReady()) return WindowResult.NoWindow;
+        var glRenderer = GlInfo.Renderer();
+        var software = GlInfo.IsSoftware(glRenderer);
+        var multisample = Antialiasing.RequestSamples(storedAntialiasing) && Antialiasing.Use(storedAntialiasing, software);
+        GlInfo.SetMultisample(multisample);
+        engine.Log.Info($"Drawing with {glRenderer ?? "an unknown GL renderer"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
         var result = WindowResult.Finished;
         try
         {
@@ -44,7 +48,8 @@ internal static class WindowLoop
             var ui = new UiPainter(fonts, textures);
             using var audio = AudioOutput.Open(engine.Log);
             engine.Services.Set<IControllerSource>(new RaylibControllerSource());
-            var devices = new DesktopInputDevice(new RaylibDeviceState(), engine.Settings, engine.Log, ConnectedControllers.For(engine));
+            var keys = new QueuedKeys(new RaylibDeviceState(), Raylib.GetKeyPressed);
+            var devices = new DesktopInputDevice(keys, engine.Settings, engine.Log, ConnectedControllers.For(engine));
             engine.Input.AddDevice(devices);
             var pointers = new PointerTracker();
             var overlay = new FrameOverlay(options.ShowFps);
@@ -57,9 +62,6 @@ internal static class WindowLoop
                 if (options.Frames is { } limit && frame >= limit) break;
                 var last = options.Frames is { } n && frame == n - 1;
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Ui.ScreenSize = screen;
                 pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch));
@@ -67,6 +69,9 @@ internal static class WindowLoop
                 var dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 if (engine.Services.Get<InputReplayer>() is { } replay && replay.TryGetNextFrameDelta(out var recorded)) dt = recorded;
                 engine.RunFrame(dt);
+                // The input device drained this frame's key presses inside the frame.
+                if (keys.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (keys.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
                 // A game that quits by itself (--quit-on-game-over) still gets its screenshot.
                 if (engine.QuitRequested) last = true;
                 overlay.Measure(dt);

@@ -21,13 +21,17 @@ internal sealed class DesktopInputDevice : IInputDevice
     private readonly Log log;
     private readonly ConnectedControllers? controllers;
     private readonly InputTuning tuning = new();
-    private readonly float[] keyValues = new float[KeyBindings.Sticks.Length];
-    private readonly float[] written = new float[KeyBindings.Sticks.Length];
+    private readonly KeyBindings.StickBinding[] sticks;
+    private readonly StickMap<float> keyValues = new();
+    private readonly StickMap<float> written = new();
     private readonly bool[] padSeen = new bool[MaxPads];
     private float sinceTuning = float.MaxValue;
 
-    public DesktopInputDevice(IDeviceState state, ISettingsStore settings, Log log, ConnectedControllers? controllers = null)
+    /// <param name="sticks">The stick rows to read; <see cref="KeyBindings.Sticks"/> unless a test passes its own.</param>
+    public DesktopInputDevice(IDeviceState state, ISettingsStore settings, Log log, ConnectedControllers? controllers = null,
+        KeyBindings.StickBinding[]? sticks = null)
     {
+        this.sticks = sticks ?? KeyBindings.Sticks;
         this.state = state;
         this.settings = settings;
         this.log = log;
@@ -36,6 +40,7 @@ internal sealed class DesktopInputDevice : IInputDevice
 
     public void Poll(VirtualInput input, float unscaledDelta)
     {
+        state.BeginFrame();
         // The options screen may change the tuning; once a second is soon enough.
         sinceTuning += unscaledDelta;
         if (sinceTuning >= 1f)
@@ -46,26 +51,25 @@ internal sealed class DesktopInputDevice : IInputDevice
         WatchPads();
         controllers?.Refresh();
 
-        var sticks = KeyBindings.Sticks;
-        for (var i = 0; i < sticks.Length; i++)
+        foreach (var s in sticks)
         {
-            var s = sticks[i];
             var target = (state.IsKeyDown(s.Positive) ? 1f : 0f) - (state.IsKeyDown(s.Negative) ? 1f : 0f);
-            keyValues[i] = AxisRamp.Step(keyValues[i], target, tuning.RiseRate, tuning.ReturnRate, unscaledDelta);
-            var value = keyValues[i];
-            var (axis, sign) = KeyBindings.PadAxes[i];
+            ref var key = ref keyValues[s.Stick];
+            key = AxisRamp.Step(key, target, tuning.RiseRate, tuning.ReturnRate, unscaledDelta);
+            var value = key;
             for (var pad = 0; pad < MaxPads; pad++)
             {
                 if (!padSeen[pad]) continue;
                 var p = controllers?.HasProfile(pad) == true
-                    ? controllers.ReadStick(pad, (ControllerStick)i)
-                    : sign * StickDeadZone.Apply(state.PadAxis(pad, axis), tuning.DeadZone);
+                    ? controllers.ReadStick(pad, s.Stick)
+                    : s.PadSign * StickDeadZone.Apply(state.PadAxis(pad, s.PadAxis), tuning.DeadZone);
                 if (MathF.Abs(p) > MathF.Abs(value)) value = p;
             }
-            if (value != written[i])
+            ref var last = ref written[s.Stick];
+            if (value != last)
             {
-                written[i] = value;
-                input.SetAxis(s.Axis, value);
+                last = value;
+                input.SetStick(s.Stick, value);
             }
         }
 

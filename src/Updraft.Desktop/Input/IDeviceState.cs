@@ -5,6 +5,9 @@ namespace Updraft.Desktop;
 /// <summary>What the keyboard and gamepads read this frame; raylib in the game, a script in tests.</summary>
 internal interface IDeviceState
 {
+    /// <summary>Called once a frame before anything is read.</summary>
+    void BeginFrame();
+
     bool IsKeyDown(KeyboardKey key);
 
     bool IsKeyPressed(KeyboardKey key);

@@ -1,22 +1,31 @@
 using Raylib_cs;
+using Updraft.Platform;
 
 namespace Updraft.Desktop;
 
-/// <summary>The default keys and pad buttons. Axis names are the flight controller's; positive Elevator flies forward.</summary>
+/// <summary>The default keys, pad sticks and pad buttons; positive Elevator flies forward.</summary>
 internal static class KeyBindings
 {
-    /// <summary>One stick: the axis it writes and the keys for its positive and negative ends.</summary>
-    public readonly record struct StickKeys(string Axis, KeyboardKey Positive, KeyboardKey Negative);
+    /// <summary>
+    /// One stick: the keys for its positive and negative ends, and the pad axis that drives it
+    /// without a stored profile, with the sign that turns the pad's reading into the stick's.
+    /// </summary>
+    public readonly record struct StickBinding(StickAxis Stick, KeyboardKey Positive, KeyboardKey Negative, GamepadAxis PadAxis, float PadSign);
 
     /// <summary>A virtual button and what presses it.</summary>
     public readonly record struct ButtonKeys(string Button, KeyboardKey Key, KeyboardKey AltKey, GamepadButton Pad);
 
-    public static readonly StickKeys[] Sticks =
+    /// <summary>
+    /// One row per stick, in any order: each row names its stick. The pads fly mode 2: left stick
+    /// throttle (up climbs) and yaw, right stick pitch (up flies forward) and roll. Pads report up
+    /// as negative y, hence the signs.
+    /// </summary>
+    public static readonly StickBinding[] Sticks =
     [
-        new("Throttle", KeyboardKey.W, KeyboardKey.S),
-        new("Rudder", KeyboardKey.D, KeyboardKey.A),
-        new("Elevator", KeyboardKey.Up, KeyboardKey.Down),
-        new("Aileron", KeyboardKey.Right, KeyboardKey.Left),
+        new(StickAxis.Throttle, KeyboardKey.W, KeyboardKey.S, GamepadAxis.LeftY, -1f),
+        new(StickAxis.Rudder, KeyboardKey.D, KeyboardKey.A, GamepadAxis.LeftX, 1f),
+        new(StickAxis.Elevator, KeyboardKey.Up, KeyboardKey.Down, GamepadAxis.RightY, -1f),
+        new(StickAxis.Aileron, KeyboardKey.Right, KeyboardKey.Left, GamepadAxis.RightX, 1f),
     ];
 
     public static readonly ButtonKeys[] Buttons =
@@ -36,16 +45,4 @@ internal static class KeyBindings
 
     /// <summary>The button that is also reported as held while down.</summary>
     public const string HeldButton = "Boost";
-
-    /// <summary>
-    /// Mode 2: left stick throttle (up climbs) and yaw, right stick pitch (up flies forward) and
-    /// roll. Pads report up as negative y, hence the signs.
-    /// </summary>
-    public static readonly (GamepadAxis Axis, float Sign)[] PadAxes =
-    [
-        (GamepadAxis.LeftY, -1f),
-        (GamepadAxis.LeftX, 1f),
-        (GamepadAxis.RightY, -1f),
-        (GamepadAxis.RightX, 1f),
-    ];
 }

@@ -11,6 +11,9 @@ internal sealed class RaylibDeviceState : IDeviceState
 
     public const int TouchIdBase = 100;
 
+    /// <summary>raylib polls its devices in <c>EndDrawing</c>; nothing to do here.</summary>
+    public void BeginFrame() { }
+
     public bool IsKeyDown(KeyboardKey key) => key != KeyboardKey.Null && Raylib.IsKeyDown(key);
 
     public bool IsKeyPressed(KeyboardKey key) => key != KeyboardKey.Null && Raylib.IsKeyPressed(key);

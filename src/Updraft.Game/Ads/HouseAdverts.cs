@@ -1,4 +1,4 @@
-using Updraft.Game.Levels;
+using Updraft.Game.Flight;
 using Updraft.Platform;
 
 namespace Updraft.Game.Ads;
@@ -7,5 +7,5 @@ namespace Updraft.Game.Ads;
 public static class HouseAdverts
 {
     public static readonly IReadOnlyList<HouseAdvert> All =
-        DroneModels.Looks.Select(l => new HouseAdvert(l.Name, l.Tagline + ". Fly it over the city today!", l.Look.Accent)).ToArray();
+        DroneLineup.Looks.Select(l => new HouseAdvert(l.Name, l.Tagline + ". Fly it over the city today!", l.Look.Accent)).ToArray();
 }

@@ -161,10 +161,10 @@ public sealed class ScriptedPilot : IInputDevice, IDisposable
     private void Write(in StickCommand s)
     {
         var input = engine.Input;
-        input.SetAxis("Throttle", s.Throttle);
-        input.SetAxis("Rudder", s.Rudder);
-        input.SetAxis("Elevator", s.Elevator);
-        input.SetAxis("Aileron", s.Aileron);
+        input.SetStick(StickAxis.Throttle, s.Throttle);
+        input.SetStick(StickAxis.Rudder, s.Rudder);
+        input.SetStick(StickAxis.Elevator, s.Elevator);
+        input.SetStick(StickAxis.Aileron, s.Aileron);
     }
 
     /// <summary>A position as the autopilot's log lines write it.</summary>

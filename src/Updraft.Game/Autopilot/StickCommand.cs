@@ -1,3 +1,4 @@
+
 namespace Updraft.Game.Autopilot;
 
 /// <summary>The four stick positions a pilot holds, each in [-1, 1], with the game's meaning of their signs.</summary>

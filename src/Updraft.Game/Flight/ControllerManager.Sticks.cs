@@ -6,12 +6,6 @@ namespace Updraft.Game.Flight;
 /// <summary>The pilot's side of the controller: stick mapping into references, and the stored settings.</summary>
 public sealed partial class ControllerManager
 {
-    /// <summary>Virtual axis names the controller reads.</summary>
-    public const string ThrottleAxis = "Throttle";
-    public const string RudderAxis = "Rudder";
-    public const string ElevatorAxis = "Elevator";
-    public const string AileronAxis = "Aileron";
-
     /// <summary>Stabilised attitude: angle references, integrated heading, reference rotation.</summary>
     internal Vector3 controlAngles()
     {
@@ -27,6 +21,15 @@ public sealed partial class ControllerManager
         if (r == 0f && lastUserRudderInput != 0f && yawRateKp != 0f)
             yawRef += angularRatesRef.Z / yawRateKp;
         lastUserRudderInput = r;
+
+        // The rudder's own turn rate goes straight to the rate loop, so the heading loop only mends
+        // what is left: without it the heading trails by yawSensitivity / yawAngleKp degrees, and
+        // past half a turn the attitude loop's shorter way points backwards and the turn stutters.
+        rudderRate = r * yawSensitivity * Rotations.Deg2Rad;
+        // A drone that cannot keep up (a hand-edited rate, a saturated mixer) never lets the
+        // reference run more than a quarter turn ahead, so the way round stays the way it turns.
+        var lead = Rotations.DeltaAngle(Transform.EulerAngles.Y, yawRef);
+        if (MathF.Abs(lead) > MaxHeadingLead) yawRef -= lead - MathF.CopySign(MaxHeadingLead, lead);
 
         var reference = Rotations.FromEulerRadians(new Vector3(
             pitchRef * -Rotations.Deg2Rad,
@@ -49,7 +52,7 @@ public sealed partial class ControllerManager
     /// <summary>Throttle after inversion; it is never squared or boosted.</summary>
     private float ThrottleStick()
     {
-        var t = Engine.Input.GetAxis(ThrottleAxis) * (invertAxisT ? -1f : 1f);
+        var t = Engine.Input.GetStick(StickAxis.Throttle, Owner) * (invertAxisT ? -1f : 1f);
         MappedSticks = MappedSticks with { X = t };
         return t;
     }
@@ -58,9 +61,9 @@ public sealed partial class ControllerManager
     private void ReadAttitudeSticks(out float r, out float e, out float a)
     {
         var input = Engine.Input;
-        r = input.GetAxis(RudderAxis) * (invertAxisR ? -1f : 1f);
-        e = input.GetAxis(ElevatorAxis) * (invertAxisE ? -1f : 1f);
-        a = input.GetAxis(AileronAxis) * (invertAxisA ? -1f : 1f);
+        r = input.GetStick(StickAxis.Rudder, Owner) * (invertAxisR ? -1f : 1f);
+        e = input.GetStick(StickAxis.Elevator, Owner) * (invertAxisE ? -1f : 1f);
+        a = input.GetStick(StickAxis.Aileron, Owner) * (invertAxisA ? -1f : 1f);
         if (squareMapping)
         {
             r *= MathF.Abs(r);

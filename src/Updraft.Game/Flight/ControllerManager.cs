@@ -18,6 +18,9 @@ public sealed partial class ControllerManager : Component
     /// <summary>Principal moments of inertia the mixer's effectiveness assumes, kg·m² about x, y, z.</summary>
     public static readonly Vector3 BodyInertia = new(0.0012f, 0.0015f, 0.001f);
 
+    /// <summary>Farthest the heading reference may run ahead of (or behind) the heading, degrees.</summary>
+    public const float MaxHeadingLead = 90f;
+
     /// <summary>Gravity the acceleration estimate assumes, m/s².</summary>
     public const float EstimateGravity = 9.81f;
 
@@ -104,6 +107,9 @@ public sealed partial class ControllerManager : Component
 
     /// <summary>Mapped rudder of the latest stabilised attitude step.</summary>
     public float lastUserRudderInput;
+
+    /// <summary>Turn rate the rudder asked for in the latest stabilised step, rad/s; added to the heading loop's rate reference.</summary>
+    public float rudderRate;
 
     /// <summary>Hover collective motor speed, RPM.</summary>
     public float heightFeedforward = PropellersController.HoverRPM;
@@ -241,7 +247,7 @@ public sealed partial class ControllerManager : Component
 
         var pRef = -(axis.Z * theta * tiltAngleKp);
         var qRef = -(theta * axis.X * tiltAngleKp);
-        var rRef = theta * axis.Y * yawAngleKp;
+        var rRef = theta * axis.Y * yawAngleKp + rudderRate;
         angularRatesRef = new Vector3(pRef, qRef, rRef);
         return rateLoop(angularRatesRef);
     }

@@ -1,12 +1,15 @@
-using Updraft.Game.Pilot;
-
 namespace Updraft.Game.Flight;
 
 /// <summary>
-/// The pilot's settings-store keys, in the order every reader and the options menu walk them.
+/// The flight controller's settings-store keys, in the order <see cref="ControllerManager.LoadSettings"/>
+/// and the options menu walk them (the FPV camera's own keys follow in the menu).
 /// Floats are written with the store's float operations; flags as integers, where a value above 0
 /// means on and anything else off.
 /// </summary>
+/// <remarks>
+/// A new flight setting adds its key here and to <see cref="FlightKeys"/> (recordings note those
+/// values), a line in <see cref="ControllerManager.LoadSettings"/>, and its row in the options table.
+/// </remarks>
 public static class FlightSettingsKeys
 {
     /// <summary>Float, degrees per second: roll and pitch rate at full stick without stabilisation.</summary>
@@ -57,12 +60,6 @@ public static class FlightSettingsKeys
     /// <summary>Float, 1/s: vertical speed loop gain.</summary>
     public const string VerticalSpeedKp = "verticalSpeedKp";
 
-    /// <summary>Float, degrees: FPV camera tilt (read by the camera rig).</summary>
-    public const string CameraTilt = CameraSettingsKeys.CameraTilt;
-
-    /// <summary>Float, degrees: FPV camera field of view (read by the camera rig).</summary>
-    public const string CameraFov = CameraSettingsKeys.CameraFov;
-
     /// <summary>The sixteen flight keys in reading order.</summary>
     public static IReadOnlyList<string> FlightKeys { get; } =
     [
@@ -71,11 +68,4 @@ public static class FlightSettingsKeys
         TiltRateKp, YawRateKp, EnableStabilization, TiltAngle,
         VerticalSpeed, TiltAngleKp, YawAngleKp, VerticalSpeedKp,
     ];
-
-    /// <summary>All eighteen keys, flight then camera, in the order the options menu writes them.</summary>
-    public static IReadOnlyList<string> AllKeys { get; } = [.. FlightKeys, CameraTilt, CameraFov];
-
-    /// <summary>The keys stored as integer flags; the rest are floats.</summary>
-    public static IReadOnlyList<string> FlagKeys { get; } =
-        [SquareMapping, InvertAxisT, InvertAxisR, InvertAxisE, InvertAxisA, EnableStabilization];
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
 using Updraft.Game.Flight;
-using Updraft.Game.Game;
-using Updraft.Game.Pilot.Tools;
+using Updraft.Game.Play;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -10,14 +9,6 @@ namespace Updraft.Game.Levels;
 /// <summary>The selectable drones: their looks, the flyable models and the display copies on the pedestal.</summary>
 public static class DroneModels
 {
-    /// <summary>The drones in selection order.</summary>
-    public static readonly DroneLookInfo[] Looks =
-    [
-        new(DroneLook.Scout, "Small X frame, quick to turn"),
-        new(DroneLook.Racer, "Wide H frame, built for speed"),
-        new(DroneLook.Hauler, "Long camera carrier, steady in the air"),
-    ];
-
     /// <summary>A flyable drone at the start pad, tagged "Player", inactive until a game opens on it.</summary>
     public static SceneObject BuildFlyable(Scene scene, Engine engine, DroneLookInfo look, Vector3 position, float heading)
     {

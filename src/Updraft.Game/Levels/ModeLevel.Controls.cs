@@ -1,6 +1,7 @@
 using System.Numerics;
-using Updraft.Game.Game;
 using Updraft.Game.Pilot;
+using Updraft.Game.Play;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;

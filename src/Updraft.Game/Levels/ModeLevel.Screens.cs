@@ -1,6 +1,8 @@
 using System.Numerics;
-using Updraft.Game.Game;
+using Updraft.Game.Flight;
 using Updraft.Game.Pilot.Controllers;
+using Updraft.Game.Play;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -23,14 +25,14 @@ public static partial class ModeLevel
 
         // Above the banner strip at the bottom centre.
         var card = Ui.Panel(screen, "Drone Card", new Vector2(0.5f, 1), new Vector2(0, -24 - AdOverlay.BannerSize.Y), new Vector2(760, 210), UiStyle.Panel).Owner;
-        var name = Ui.Label(card, "Drone Name", DroneModels.Looks[0].Name, TopCentre, new Vector2(0, 14), new Vector2(420, 60), 52, UiStyle.Text);
-        var tagline = Ui.Label(card, "Tagline", DroneModels.Looks[0].Tagline, TopCentre, new Vector2(0, 74), new Vector2(420, 30), UiStyle.Small, UiStyle.TextDim);
+        var name = Ui.Label(card, "Drone Name", DroneLineup.Looks[0].Name, TopCentre, new Vector2(0, 14), new Vector2(420, 60), 52, UiStyle.Text);
+        var tagline = Ui.Label(card, "Tagline", DroneLineup.Looks[0].Tagline, TopCentre, new Vector2(0, 74), new Vector2(420, 30), UiStyle.Small, UiStyle.TextDim);
         card.AddComponent(new SelectionCaption
         {
             nameLabel = name,
             taglineLabel = tagline,
-            names = DroneModels.Looks.Select(l => l.Name).ToArray(),
-            taglines = DroneModels.Looks.Select(l => l.Tagline).ToArray(),
+            names = DroneLineup.Looks.Select(l => l.Name).ToArray(),
+            taglines = DroneLineup.Looks.Select(l => l.Tagline).ToArray(),
         });
         var left = Ui.Button(card, "Previous", "<", new Vector2(0, 0.5f), new Vector2(22, -20), new Vector2(90, 90), UiStyle.ButtonFace, 48);
         var right = Ui.Button(card, "Next", ">", new Vector2(1, 0.5f), new Vector2(-22, -20), new Vector2(90, 90), UiStyle.ButtonFace, 48);

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
 using Updraft.Game.Flight;
-using Updraft.Game.Game;
 using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
 using Updraft.Game.Pilot.Controllers;
-using Updraft.Game.Pilot.Tools;
-using Updraft.Game.Rewards;
+using Updraft.Game.Play;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
@@ -32,7 +31,7 @@ public static partial class ModeLevel
         var manager = scene.CreateObject("GameManager");
         var game = new TrainGame
         {
-            gameType = setup.Mode,
+            Mode = setup.Mode,
             spaceType = SpaceType.space3D,
             isCountdown = setup.CountdownSeconds > 0,
             timerCountdown = setup.CountdownSeconds,
@@ -50,9 +49,9 @@ public static partial class ModeLevel
 
         game.pickUpItemSound = GameSounds.Find(engine, GameSounds.PickUpName);
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
-        game.carModels = DroneModels.Looks.Select(l => DroneModels.BuildFlyable(scene, engine, l, start, heading)).ToArray();
+        game.carModels = DroneLineup.Looks.Select(l => DroneModels.BuildFlyable(scene, engine, l, start, heading)).ToArray();
         // Reachable means below the drone's height ceiling, with room for the item's own size.
-        ModePickUps.Prepare(scene, setup.Mode, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
+        ModePickUps.Prepare(scene, setup.Mode.Collects, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
         var rig = BuildGameCameras(scene, game, city);
         var options = OptionsPanelBuilder.Build(scene);
@@ -70,7 +69,7 @@ public static partial class ModeLevel
         backdrop.AddComponent(new Camera { FieldOfView = 55, Priority = 30, FarClip = 3000 });
         backdrop.AddComponent(new OrbitCamera { centre = start, radius = 160, height = 90 });
         manager.AddComponent(new PersonalBestTracker { levelName = setup.LevelName, bestLabel = select.endGameContainer.GetComponent<EndGameSummary>()!.bestLabel });
-        if (setup.Mode == GameType.Checkpoints) BuildGhost(scene, setup);
+        if (setup.Mode.KeepsGhost) BuildGhost(scene, setup);
         TuningGraphBuilder.Build(scene, engine);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);
@@ -85,7 +84,7 @@ public static partial class ModeLevel
     private static void BuildGhost(Scene scene, ModeLevelSetup setup)
     {
         var ghost = scene.CreateObject("Ghost");
-        var model = DroneModels.BuildDisplay(ghost, DroneModels.Looks[0]);
+        var model = DroneModels.BuildDisplay(ghost, DroneLineup.Looks[0]);
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
             r.Color = Color4.Lerp(r.Color, UiStyle.Sky, 0.6f).WithAlpha(0.38f);
         ghost.AddComponent(new GhostPlayback { model = model, levelName = setup.LevelName });
@@ -127,7 +126,7 @@ public static partial class ModeLevel
         var turntable = root.CreateChild("Turntable", new Vector3(0, 0.45f, 0));
         turntable.Transform.LocalScale = new Vector3(4f, 4f, 4f);
         turntable.AddComponent(new Turntable { degreesPerSecond = 35 });
-        select.selectItems = DroneModels.Looks.Select(l => DroneModels.BuildDisplay(turntable, l)).ToArray();
+        select.selectItems = DroneLineup.Looks.Select(l => DroneModels.BuildDisplay(turntable, l)).ToArray();
 
         // Looking a little below the drone puts it in the upper middle of the screen, clear of the drone card.
         var cam = root.CreateChild("Selection Camera", new Vector3(0, 1.5f, -3.4f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Pilot.Tools;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Levels;

@@ -41,14 +41,14 @@ public static class OnScreenSticksBuilder
         var left = Pad(root, "LeftStick", new Vector2(0, 1), new Vector2(Margin, -Margin));
         var right = Pad(root, "RightStick", new Vector2(1, 1), new Vector2(-Margin - padSpan, -Margin));
 
-        buttons.Add(AddButton(left, "ThrottleUp", "Up", "Throttle", 1, 1, 0));
-        buttons.Add(AddButton(left, "ThrottleDown", "Down", "Throttle", -1, 1, 2));
-        buttons.Add(AddButton(left, "RudderLeft", "Yaw L", "Rudder", -1, 0, 1));
-        buttons.Add(AddButton(left, "RudderRight", "Yaw R", "Rudder", 1, 2, 1));
-        buttons.Add(AddButton(right, "ElevatorForward", "Fwd", "Elevator", 1, 1, 0));
-        buttons.Add(AddButton(right, "ElevatorBack", "Back", "Elevator", -1, 1, 2));
-        buttons.Add(AddButton(right, "AileronLeft", "Left", "Aileron", -1, 0, 1));
-        buttons.Add(AddButton(right, "AileronRight", "Right", "Aileron", 1, 2, 1));
+        buttons.Add(AddButton(left, "ThrottleUp", "Up", StickAxis.Throttle, 1, 1, 0));
+        buttons.Add(AddButton(left, "ThrottleDown", "Down", StickAxis.Throttle, -1, 1, 2));
+        buttons.Add(AddButton(left, "RudderLeft", "Yaw L", StickAxis.Rudder, -1, 0, 1));
+        buttons.Add(AddButton(left, "RudderRight", "Yaw R", StickAxis.Rudder, 1, 2, 1));
+        buttons.Add(AddButton(right, "ElevatorForward", "Fwd", StickAxis.Elevator, 1, 1, 0));
+        buttons.Add(AddButton(right, "ElevatorBack", "Back", StickAxis.Elevator, -1, 1, 2));
+        buttons.Add(AddButton(right, "AileronLeft", "Left", StickAxis.Aileron, -1, 0, 1));
+        buttons.Add(AddButton(right, "AileronRight", "Right", StickAxis.Aileron, 1, 2, 1));
         return new OnScreenSticks(root, buttons);
 
         SceneObject Pad(SceneObject owner, string padName, Vector2 anchor, Vector2 offset)
@@ -66,7 +66,7 @@ public static class OnScreenSticksBuilder
         }
     }
 
-    private static AxisTouchButtonWidget AddButton(SceneObject pad, string name, string caption, string axis, float target, int column, int row)
+    private static AxisTouchButtonWidget AddButton(SceneObject pad, string name, string caption, StickAxis stick, float target, int column, int row)
     {
         var o = pad.CreateChild(name);
         o.AddComponent(new Button
@@ -81,7 +81,7 @@ public static class OnScreenSticksBuilder
         });
         return o.AddComponent(new AxisTouchButtonWidget
         {
-            axisName = axis,
+            axisName = stick.AxisName(),
             axisValue = target,
             responseSpeed = ResponseSpeed,
             returnToCentreSpeed = ResponseSpeed,

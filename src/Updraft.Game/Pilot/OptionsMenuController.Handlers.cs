@@ -1,86 +1,45 @@
 using Updraft.Game.Flight;
-using Updraft.Platform;
 
 namespace Updraft.Game.Pilot;
 
-// The eighteen change handlers, one per row, bound to their widgets' value-changed events.
+// The named change handler of each row, for callers that edit one setting; the widgets reach the
+// same shared handler through Bind, so a new row needs none of these.
 public sealed partial class OptionsMenuController
 {
-    public void setTiltSensitivity(float value) =>
-        StoreFlight(FlightSettingsKeys.TiltSensitivity, value, tiltSensitivitySlider, Labels.TiltSensitivity, Labels.DegreesPerSecond);
+    public void setTiltSensitivity(float value) => Change(FlightSettingsKeys.TiltSensitivity, value);
 
-    public void setYawSensitivity(float value) =>
-        StoreFlight(FlightSettingsKeys.YawSensitivity, value, yawSensitivitySlider, Labels.YawSensitivity, Labels.DegreesPerSecond);
+    public void setYawSensitivity(float value) => Change(FlightSettingsKeys.YawSensitivity, value);
 
-    public void setHeightSensitivity(float value) =>
-        StoreFlight(FlightSettingsKeys.HeightSensitivity, value, heightSensitivitySlider, Labels.HeightSensitivity, Labels.Rpm);
+    public void setHeightSensitivity(float value) => Change(FlightSettingsKeys.HeightSensitivity, value);
 
-    public void setSquareMapping(bool value) => StoreFlag(FlightSettingsKeys.SquareMapping, value);
+    public void setSquareMapping(bool value) => Change(FlightSettingsKeys.SquareMapping, value);
 
-    public void setInvertAxisT(bool value) => StoreFlag(FlightSettingsKeys.InvertAxisT, value);
+    public void setInvertAxisT(bool value) => Change(FlightSettingsKeys.InvertAxisT, value);
 
-    public void setInvertAxisR(bool value) => StoreFlag(FlightSettingsKeys.InvertAxisR, value);
+    public void setInvertAxisR(bool value) => Change(FlightSettingsKeys.InvertAxisR, value);
 
-    public void setInvertAxisE(bool value) => StoreFlag(FlightSettingsKeys.InvertAxisE, value);
+    public void setInvertAxisE(bool value) => Change(FlightSettingsKeys.InvertAxisE, value);
 
-    public void setInvertAxisA(bool value) => StoreFlag(FlightSettingsKeys.InvertAxisA, value);
+    public void setInvertAxisA(bool value) => Change(FlightSettingsKeys.InvertAxisA, value);
 
-    public void setTiltRateKp(float value) =>
-        StoreFlight(FlightSettingsKeys.TiltRateKp, value, tiltRateKpSlider, Labels.TiltRateKp, Labels.Hertz);
+    public void setTiltRateKp(float value) => Change(FlightSettingsKeys.TiltRateKp, value);
 
-    public void setYawRateKp(float value) =>
-        StoreFlight(FlightSettingsKeys.YawRateKp, value, yawRateKpSlider, Labels.YawRateKp, Labels.Hertz);
+    public void setYawRateKp(float value) => Change(FlightSettingsKeys.YawRateKp, value);
 
     /// <summary>Switching stabilisation on first takes the drone's present heading as the heading to hold.</summary>
-    public void setEnableStabilization(bool value)
-    {
-        if (!initialized) return;
-        Engine.Settings.SetInt(FlightSettingsKeys.EnableStabilization, value ? 1 : 0);
-        if (value) controllerManager?.resetYawRef();
-        controllerManager?.LoadSettings();
-    }
+    public void setEnableStabilization(bool value) => Change(FlightSettingsKeys.EnableStabilization, value);
 
-    public void setTiltAngle(float value) =>
-        StoreFlight(FlightSettingsKeys.TiltAngle, value, tiltAngleSlider, Labels.TiltAngle, Labels.Degrees);
+    public void setTiltAngle(float value) => Change(FlightSettingsKeys.TiltAngle, value);
 
-    public void setVerticalSpeed(float value) =>
-        StoreFlight(FlightSettingsKeys.VerticalSpeed, value, verticalSpeedSlider, Labels.VerticalSpeed, Labels.MetresPerSecond);
+    public void setVerticalSpeed(float value) => Change(FlightSettingsKeys.VerticalSpeed, value);
 
-    public void setTiltAngleKp(float value) =>
-        StoreFlight(FlightSettingsKeys.TiltAngleKp, value, tiltAngleKpSlider, Labels.TiltAngleKp, Labels.Hertz);
+    public void setTiltAngleKp(float value) => Change(FlightSettingsKeys.TiltAngleKp, value);
 
-    public void setYawAngleKp(float value) =>
-        StoreFlight(FlightSettingsKeys.YawAngleKp, value, yawAngleKpSlider, Labels.YawAngleKp, Labels.Hertz);
+    public void setYawAngleKp(float value) => Change(FlightSettingsKeys.YawAngleKp, value);
 
-    public void setVerticalSpeedKp(float value) =>
-        StoreFlight(FlightSettingsKeys.VerticalSpeedKp, value, verticalSpeedKpSlider, Labels.VerticalSpeedKp, Labels.Hertz);
+    public void setVerticalSpeedKp(float value) => Change(FlightSettingsKeys.VerticalSpeedKp, value);
 
-    public void setCameraTilt(float value) =>
-        StoreCamera(CameraSettingsKeys.CameraTilt, value, cameraTiltSlider, Labels.CameraTiltOnChange);
+    public void setCameraTilt(float value) => Change(CameraSettingsKeys.CameraTilt, value);
 
-    public void setCameraFOV(float value) =>
-        StoreCamera(CameraSettingsKeys.CameraFov, value, cameraFOVSlider, Labels.CameraFovOnChange);
-
-    private void StoreFlight(string key, float value, Slider? slider, string prefix, string suffix)
-    {
-        if (!initialized) return;
-        Engine.Settings.SetFloat(key, value);
-        SetLabel(slider, prefix, value, suffix);
-        controllerManager?.LoadSettings();
-    }
-
-    private void StoreCamera(string key, float value, Slider? slider, string prefix)
-    {
-        if (!initialized) return;
-        Engine.Settings.SetFloat(key, value);
-        SetLabel(slider, prefix, value, Labels.Degrees);
-        cameraSwitch?.LoadSettings();
-    }
-
-    private void StoreFlag(string key, bool value)
-    {
-        if (!initialized) return;
-        Engine.Settings.SetInt(key, value ? 1 : 0);
-        controllerManager?.LoadSettings();
-    }
+    public void setCameraFOV(float value) => Change(CameraSettingsKeys.CameraFov, value);
 }

@@ -5,15 +5,17 @@ using Updraft.Platform;
 namespace Updraft.Game.Pilot;
 
 /// <summary>
-/// The in-game options panel: eighteen widgets that edit the pilot's flight and FPV camera
-/// settings. A change is stored at once, shown in the slider's label and pushed to the live flight
-/// controller or camera rig; the reset button restores the values the widgets held in the scene
-/// when the menu was first filled. "Cancel" shows and hides the panel.
+/// The in-game options panel: one widget per row of <see cref="OptionRows"/> (twelve sliders and six
+/// toggles) editing the pilot's flight and FPV camera settings. A change is stored at once, shown in
+/// the slider's label and pushed to the live flight controller or camera rig; the reset button
+/// restores the values the widgets held in the scene when the menu was first filled. "Cancel" shows
+/// and hides the panel.
 /// </summary>
 /// <remarks>
 /// The menu fills itself the first time it finds its panel shown (on "Cancel", or when a drone is
 /// handed over while the panel is up). Until then every change handler does nothing, so the
 /// widgets' scene values can be set up, and stored values applied, without writing anything back.
+/// Every routine walks the rows in table order.
 /// </remarks>
 public sealed partial class OptionsMenuController : Component
 {
@@ -32,44 +34,12 @@ public sealed partial class OptionsMenuController : Component
     /// <summary>The panel that "Cancel" shows and hides.</summary>
     public SceneObject? optionsPanel;
 
-    public Slider? tiltSensitivitySlider;
-    public Slider? yawSensitivitySlider;
-    public Slider? heightSensitivitySlider;
-    public Toggle? squareMappingToggle;
-    public Toggle? axisToggleT;
-    public Toggle? axisToggleR;
-    public Toggle? axisToggleE;
-    public Toggle? axisToggleA;
-    public Slider? tiltRateKpSlider;
-    public Slider? yawRateKpSlider;
-    public Toggle? enableStabilizationToggle;
-    public Slider? tiltAngleSlider;
-    public Slider? verticalSpeedSlider;
-    public Slider? tiltAngleKpSlider;
-    public Slider? yawAngleKpSlider;
-    public Slider? verticalSpeedKpSlider;
-    public Slider? cameraTiltSlider;
-    public Slider? cameraFOVSlider;
+    // One entry per row, in table order: the bound widget and its captured default.
+    private readonly Entry[] entries;
 
-    // The widgets' scene values, captured once when the menu is first filled; the reset restores them.
-    public float defaultTiltSensibility;
-    public float defaultYawSensibility;
-    public float defaultHeightSensibility;
-    public bool defaultSquareMapping;
-    public bool defaultInvertAxisT;
-    public bool defaultInvertAxisR;
-    public bool defaultInvertAxisE;
-    public bool defaultInvertAxisA;
-    public float defaultTiltRateKp;
-    public float defaultYawRateKp;
-    public bool defaultEnableStabilization;
-    public float defaultTiltAngle;
-    public float defaultVerticalSpeed;
-    public float defaultTiltAngleKp;
-    public float defaultYawAngleKp;
-    public float defaultVerticalSpeedKp;
-    public float defaultCameraTilt;
-    public float defaultCameraFOV;
+    /// <param name="rows">The settings the menu edits; the game's own table unless given.</param>
+    public OptionsMenuController(IReadOnlyList<OptionRow>? rows = null) =>
+        entries = [.. (rows ?? OptionRows.All).Select(r => new Entry(r))];
 
     protected override void OnFirstFrame()
     {
@@ -79,8 +49,8 @@ public sealed partial class OptionsMenuController : Component
 
     protected override void OnFrame()
     {
-        // The controller setup screen above takes "Cancel" as its own way back.
-        if (Engine.Input.WasPressed(CancelButton) && Scene.FindComponent<ControllerSetupScreen>() is not { IsOpen: true }) ToggleOptions();
+        // Asked as the panel: a screen opened above it (the controller setup) takes "Cancel" as its own way back.
+        if (optionsPanel != null && Engine.Input.WasPressed(CancelButton, optionsPanel)) ToggleOptions();
     }
 
     /// <summary>
@@ -102,146 +72,69 @@ public sealed partial class OptionsMenuController : Component
         Initialize();
     }
 
+    /// <summary>Makes <paramref name="slider"/> the widget of <paramref name="row"/>; its changes reach the row's handler.</summary>
+    public void Bind(OptionRow row, Slider slider)
+    {
+        var entry = EntryOf(row.Key);
+        entry.Slider = slider;
+        slider.ValueChanged += value => Change(entry, value);
+    }
+
+    /// <summary>Makes <paramref name="toggle"/> the widget of <paramref name="row"/>; its changes reach the row's handler.</summary>
+    public void Bind(OptionRow row, Toggle toggle)
+    {
+        var entry = EntryOf(row.Key);
+        entry.Toggle = toggle;
+        toggle.ValueChanged += on => Change(entry, on ? 1 : 0);
+    }
+
     private void Initialize()
     {
         if (initialized || optionsPanel == null || !optionsPanel.ActiveSelf) return;
-        CaptureDefaults();
-        ApplyStoredValues();
-        LabelOnFill(tiltSensitivitySlider, Labels.TiltSensitivity, Labels.DegreesPerSecond);
-        LabelOnFill(yawSensitivitySlider, Labels.YawSensitivity, Labels.DegreesPerSecond);
-        LabelOnFill(heightSensitivitySlider, Labels.HeightSensitivity, Labels.Rpm);
-        LabelOnFill(tiltRateKpSlider, Labels.TiltRateKp, Labels.Hertz);
-        LabelOnFill(yawRateKpSlider, Labels.YawRateKp, Labels.Hertz);
-        LabelOnFill(tiltAngleSlider, Labels.TiltAngle, Labels.Degrees);
-        LabelOnFill(verticalSpeedSlider, Labels.VerticalSpeed, Labels.MetresPerSecond);
-        LabelOnFill(tiltAngleKpSlider, Labels.TiltAngleKp, Labels.Hertz);
-        LabelOnFill(yawAngleKpSlider, Labels.YawAngleKp, Labels.Hertz);
-        LabelOnFill(verticalSpeedKpSlider, Labels.VerticalSpeedKp, Labels.Hertz);
-        LabelOnFill(cameraTiltSlider, Labels.CameraTiltOnFill, Labels.Degrees);
-        LabelOnFill(cameraFOVSlider, Labels.CameraFovOnFill, Labels.Degrees);
+        var store = Engine.Settings;
+        // Defaults first, so they are the scene values and never a stored value.
+        foreach (var e in entries) e.Default = e.Value;
+        // The handlers still ignore events here, so the widgets' change events write nothing back.
+        foreach (var e in entries)
+        {
+            if (store.HasKey(e.Row.Key)) e.Show(e.Stored(store));
+        }
+        foreach (var e in entries) e.Label(e.Row.Prefix, e.Value);
         initialized = true;
-    }
-
-    private void CaptureDefaults()
-    {
-        defaultTiltSensibility = Value(tiltSensitivitySlider);
-        defaultYawSensibility = Value(yawSensitivitySlider);
-        defaultHeightSensibility = Value(heightSensitivitySlider);
-        defaultSquareMapping = IsOn(squareMappingToggle);
-        defaultInvertAxisT = IsOn(axisToggleT);
-        defaultInvertAxisR = IsOn(axisToggleR);
-        defaultInvertAxisE = IsOn(axisToggleE);
-        defaultInvertAxisA = IsOn(axisToggleA);
-        defaultTiltRateKp = Value(tiltRateKpSlider);
-        defaultYawRateKp = Value(yawRateKpSlider);
-        defaultEnableStabilization = IsOn(enableStabilizationToggle);
-        defaultTiltAngle = Value(tiltAngleSlider);
-        defaultVerticalSpeed = Value(verticalSpeedSlider);
-        defaultTiltAngleKp = Value(tiltAngleKpSlider);
-        defaultYawAngleKp = Value(yawAngleKpSlider);
-        defaultVerticalSpeedKp = Value(verticalSpeedKpSlider);
-        defaultCameraTilt = Value(cameraTiltSlider);
-        defaultCameraFOV = Value(cameraFOVSlider);
-    }
-
-    // Runs while the handlers still ignore events, so the widgets' change events write nothing back.
-    private void ApplyStoredValues()
-    {
-        ApplyStored(tiltSensitivitySlider, FlightSettingsKeys.TiltSensitivity);
-        ApplyStored(yawSensitivitySlider, FlightSettingsKeys.YawSensitivity);
-        ApplyStored(heightSensitivitySlider, FlightSettingsKeys.HeightSensitivity);
-        ApplyStored(squareMappingToggle, FlightSettingsKeys.SquareMapping);
-        ApplyStored(axisToggleT, FlightSettingsKeys.InvertAxisT);
-        ApplyStored(axisToggleR, FlightSettingsKeys.InvertAxisR);
-        ApplyStored(axisToggleE, FlightSettingsKeys.InvertAxisE);
-        ApplyStored(axisToggleA, FlightSettingsKeys.InvertAxisA);
-        ApplyStored(tiltRateKpSlider, FlightSettingsKeys.TiltRateKp);
-        ApplyStored(yawRateKpSlider, FlightSettingsKeys.YawRateKp);
-        ApplyStored(enableStabilizationToggle, FlightSettingsKeys.EnableStabilization);
-        ApplyStored(tiltAngleSlider, FlightSettingsKeys.TiltAngle);
-        ApplyStored(verticalSpeedSlider, FlightSettingsKeys.VerticalSpeed);
-        ApplyStored(tiltAngleKpSlider, FlightSettingsKeys.TiltAngleKp);
-        ApplyStored(yawAngleKpSlider, FlightSettingsKeys.YawAngleKp);
-        ApplyStored(verticalSpeedKpSlider, FlightSettingsKeys.VerticalSpeedKp);
-        ApplyStored(cameraTiltSlider, CameraSettingsKeys.CameraTilt);
-        ApplyStored(cameraFOVSlider, CameraSettingsKeys.CameraFov);
     }
 
     /// <summary>Restores every setting to the value its widget held in the scene when the menu was first filled.</summary>
     public void resetDefaults()
     {
-        setTiltSensitivity(defaultTiltSensibility);
-        setYawSensitivity(defaultYawSensibility);
-        setHeightSensitivity(defaultHeightSensibility);
-        setSquareMapping(defaultSquareMapping);
-        setInvertAxisT(defaultInvertAxisT);
-        setInvertAxisR(defaultInvertAxisR);
-        setInvertAxisE(defaultInvertAxisE);
-        setInvertAxisA(defaultInvertAxisA);
-        setTiltRateKp(defaultTiltRateKp);
-        setYawRateKp(defaultYawRateKp);
-        setEnableStabilization(defaultEnableStabilization);
-        setTiltAngle(defaultTiltAngle);
-        setVerticalSpeed(defaultVerticalSpeed);
-        setTiltAngleKp(defaultTiltAngleKp);
-        setYawAngleKp(defaultYawAngleKp);
-        setVerticalSpeedKp(defaultVerticalSpeedKp);
-        setCameraTilt(defaultCameraTilt);
-        setCameraFOV(defaultCameraFOV);
-
+        foreach (var e in entries) Change(e, e.Default);
         // Then show what the store holds; a widget that changes re-runs its handler with that value.
-        SetFromStore(tiltSensitivitySlider, FlightSettingsKeys.TiltSensitivity);
-        SetFromStore(yawSensitivitySlider, FlightSettingsKeys.YawSensitivity);
-        SetFromStore(heightSensitivitySlider, FlightSettingsKeys.HeightSensitivity);
-        SetFromStore(squareMappingToggle, FlightSettingsKeys.SquareMapping);
-        SetFromStore(axisToggleT, FlightSettingsKeys.InvertAxisT);
-        SetFromStore(axisToggleR, FlightSettingsKeys.InvertAxisR);
-        SetFromStore(axisToggleE, FlightSettingsKeys.InvertAxisE);
-        SetFromStore(axisToggleA, FlightSettingsKeys.InvertAxisA);
-        SetFromStore(tiltRateKpSlider, FlightSettingsKeys.TiltRateKp);
-        SetFromStore(yawRateKpSlider, FlightSettingsKeys.YawRateKp);
-        SetFromStore(enableStabilizationToggle, FlightSettingsKeys.EnableStabilization);
-        SetFromStore(tiltAngleSlider, FlightSettingsKeys.TiltAngle);
-        SetFromStore(verticalSpeedSlider, FlightSettingsKeys.VerticalSpeed);
-        SetFromStore(tiltAngleKpSlider, FlightSettingsKeys.TiltAngleKp);
-        SetFromStore(yawAngleKpSlider, FlightSettingsKeys.YawAngleKp);
-        SetFromStore(verticalSpeedKpSlider, FlightSettingsKeys.VerticalSpeedKp);
-        SetFromStore(cameraTiltSlider, CameraSettingsKeys.CameraTilt);
-        SetFromStore(cameraFOVSlider, CameraSettingsKeys.CameraFov);
+        var store = Engine.Settings;
+        foreach (var e in entries) e.Show(e.Stored(store));
     }
 
-    private static float Value(Slider? slider) => slider?.Value ?? 0;
-
-    private static bool IsOn(Toggle? toggle) => toggle?.IsOn ?? false;
-
-    private void ApplyStored(Slider? slider, string key)
+    // The change handler every row shares; a toggle's value is 1 for on and 0 for off.
+    private void Change(Entry entry, float value)
     {
-        if (slider != null && Engine.Settings.HasKey(key)) slider.Value = Engine.Settings.GetFloat(key);
+        if (!initialized) return;
+        var row = entry.Row;
+        entry.Store(Engine.Settings, value);
+        entry.Label(row.ChangePrefix, value);
+        if (row.TakesHeadingWhenOn && value > 0) controllerManager?.resetYawRef();
+        switch (row.Drives)
+        {
+            case OptionTarget.FlightController:
+                controllerManager?.LoadSettings();
+                break;
+            case OptionTarget.CameraRig:
+                cameraSwitch?.LoadSettings();
+                break;
+        }
     }
 
-    private void ApplyStored(Toggle? toggle, string key)
-    {
-        if (toggle != null && Engine.Settings.HasKey(key)) toggle.IsOn = Engine.Settings.GetInt(key) > 0;
-    }
+    private void Change(string key, float value) => Change(EntryOf(key), value);
 
-    private void SetFromStore(Slider? slider, string key)
-    {
-        if (slider != null) slider.Value = Engine.Settings.GetFloat(key);
-    }
+    private void Change(string key, bool on) => Change(EntryOf(key), on ? 1 : 0);
 
-    private void SetFromStore(Toggle? toggle, string key)
-    {
-        if (toggle != null) toggle.IsOn = Engine.Settings.GetInt(key) > 0;
-    }
-
-    private static void LabelOnFill(Slider? slider, string prefix, string suffix)
-    {
-        if (slider != null) SetLabel(slider, prefix, slider.Value, suffix);
-    }
-
-    private static void SetLabel(Slider? slider, string prefix, float value, string suffix)
-    {
-        var label = slider?.Owner.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (label != null) label.Text = Labels.Format(prefix, value, suffix);
-    }
+    private Entry EntryOf(string key) =>
+        Array.Find(entries, e => e.Row.Key == key) ?? throw new ArgumentException($"The options menu has no row for \"{key}\".", nameof(key));
 }

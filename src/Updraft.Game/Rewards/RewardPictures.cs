@@ -1,6 +1,5 @@
 using System.Numerics;
 using Updraft.Game.Content;
-using Updraft.Game.Levels;
 using Updraft.Platform;
 
 namespace Updraft.Game.Rewards;

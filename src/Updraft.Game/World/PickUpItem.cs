@@ -1,6 +1,5 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
-using Updraft.Game.Game;
 using Updraft.Platform;
 
 namespace Updraft.Game.World;
@@ -13,7 +12,7 @@ namespace Updraft.Game.World;
 public sealed class PickUpItem : Component
 {
     /// <summary>The game manager, taken before the first frame.</summary>
-    public TrainGame? GS;
+    public IGameManager? GS;
 
     /// <summary>The sprites the item may show; one is picked at random.</summary>
     public Picture[] variants = [];
@@ -55,7 +54,7 @@ public sealed class PickUpItem : Component
 
     protected override void OnFirstFrame()
     {
-        GS = LevelInstance.Of(TrainGame.Instance, this);
+        GS = GameManagerLookup.For(this);
         mainCamera = Scene.MainCamera;
         if (renderer != null)
         {
@@ -67,7 +66,7 @@ public sealed class PickUpItem : Component
 
     protected override void OnFrame()
     {
-        if (GS != null && GS.isStart) AnimationSprite2d();
+        if (GS != null && GS.IsRunning) AnimationSprite2d();
     }
 
     protected override void OnTriggerEntered(ContactInfo other)
@@ -97,12 +96,11 @@ public sealed class PickUpItem : Component
 
     private void PickItem()
     {
-        var game = GS ?? LevelInstance.Of(TrainGame.Instance, this);
+        var game = GS ?? GameManagerLookup.For(this);
         if (game != null)
         {
-            if (game.gameType == GameType.CollectedItem) game.IncraseCountPickUpItems();
-            else if (game.gameType == GameType.LimitedFuel) game.IncraseFuelCount();
-            LevelInstance.Of(AudioPlayer.Instance, this)?.PlaySound(game.pickUpItemSound);
+            game.Collected();
+            LevelInstance.Of(AudioPlayer.Instance, this)?.PlaySound(game.PickUpSound);
         }
         // An item without a spawner hides itself, so it cannot be picked again and again.
         if (ItemSpawn != null) ItemSpawn.UnSpawnItem();

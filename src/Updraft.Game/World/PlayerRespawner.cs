@@ -1,5 +1,4 @@
 using System.Numerics;
-using Updraft.Game.Game;
 using Updraft.Platform;
 
 namespace Updraft.Game.World;
@@ -14,25 +13,25 @@ public sealed class PlayerRespawner : Component
     /// <summary>How far the model is moved back inwards, metres.</summary>
     public float respDistanceFromBorder = 50f;
 
-    private TrainGame? GS;
+    private IGameManager? GS;
 
-    protected override void OnFirstFrame() => GS = LevelInstance.Of(TrainGame.Instance, this);
+    protected override void OnFirstFrame() => GS = GameManagerLookup.For(this);
 
     protected override void OnTriggerEntered(ContactInfo other)
     {
         if (!other.CompareTag("Player")) return;
-        var game = GS ?? LevelInstance.Of(TrainGame.Instance, this);
+        var game = GS ?? GameManagerLookup.For(this);
         if (game == null) return;
         SceneObject? target;
-        if (game.isOneCarController)
+        if (game.IsOneCarController)
         {
-            var body = game.carController?.Owner.GetComponent<Rigidbody>();
+            var body = game.CarControllerObject?.GetComponent<Rigidbody>();
             if (body != null) body.IsKinematic = true;
-            target = game.carDummy;
+            target = game.CarDummy;
         }
         else
         {
-            target = game.car;
+            target = game.Car;
         }
         if (target == null) return;
         var forward = Transform.Forward;

@@ -29,7 +29,7 @@ public static class InputRecordingFormat
     public const ushort Version = 1;
 
     /// <summary>The stick axes recorded by default, in file order.</summary>
-    public static readonly IReadOnlyList<string> DefaultAxes = ["Throttle", "Rudder", "Elevator", "Aileron"];
+    public static IReadOnlyList<string> DefaultAxes => StickAxes.Names;
 
     /// <summary>The virtual buttons recorded by default (at most 32).</summary>
     public static readonly IReadOnlyList<string> DefaultButtons = ["CameraSwitch", "Cancel", "Boost", "Pause", "Reset"];

@@ -12,9 +12,13 @@ namespace Updraft.Platform;
 /// file in the same folder, which is flushed to disk and then swapped in with <see cref="File.Replace(string, string, string?)"/>,
 /// which keeps the previous file as the backup.</para>
 /// <para>A main file that is empty, truncated, NUL-filled or otherwise unreadable is reported with one
-/// warning, moved aside to path + ".corrupt", and the values come from the backup if that is good, else
+/// warning, moved aside to path + ".corrupt" (the damaged copies before it move on to ".corrupt.1" and
+/// up, see <see cref="DamagedCopies"/>), and the values come from the backup if that is good, else
 /// the store starts empty. The next save then writes the main file without rotating anything into the
 /// backup, so a good backup is never pushed out by what replaced a damaged file.</para>
+/// <para>Only regular files are read, replaced or moved aside: a settings path that holds a folder,
+/// a device or a FIFO is refused before anything touches it, and such a thing at the backup's path is
+/// never read or replaced.</para>
 /// <para>Temporary files left by an interrupted save are never read, and are deleted once they are old
 /// enough not to belong to another instance's save in progress.</para>
 /// </remarks>
@@ -29,12 +33,14 @@ public sealed class FileSettingsStore : TableSettingsStore
     private bool _mainFileTrusted = true;
 
     /// <summary>Opens the store at <paramref name="path"/> and loads it; a missing file starts empty.</summary>
+    /// <exception cref="SettingsUnavailableException"><paramref name="path"/> holds a folder, a device, a FIFO or a socket; nothing was touched.</exception>
     public FileSettingsStore(string path, Log log)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
+        SettingsLocation.EnsureUsable(Path);
         Load();
     }
 
@@ -44,8 +50,8 @@ public sealed class FileSettingsStore : TableSettingsStore
     /// <summary>The backup kept beside the settings file.</summary>
     public string BackupPath => Path + ".bak";
 
-    /// <summary>Where a damaged settings file is kept for inspection.</summary>
-    public string CorruptPath => Path + ".corrupt";
+    /// <summary>Where the latest damaged settings file is kept for inspection (earlier ones carry a number after it).</summary>
+    public string CorruptPath => DamagedCopies.PathOf(Path, 0);
 
     /// <summary>
     /// Writes the values to disk if anything changed since the last load or save (an unchanged store
@@ -89,7 +95,13 @@ public sealed class FileSettingsStore : TableSettingsStore
 
     private void SwapIn(string temp)
     {
-        if (_mainFileTrusted && File.Exists(Path))
+        FileKind main = FileKindProbe.Of(Path);
+        if (main is not (FileKind.Missing or FileKind.Regular))
+        {
+            throw new IOException($"the settings path is now {FileKindProbe.Describe(main)}");
+        }
+
+        if (_mainFileTrusted && main == FileKind.Regular && BackupIsOurs())
         {
             try
             {
@@ -103,6 +115,18 @@ public sealed class FileSettingsStore : TableSettingsStore
         }
 
         File.Move(temp, Path, overwrite: true);
+    }
+
+    private bool BackupIsOurs()
+    {
+        FileKind backup = FileKindProbe.Of(BackupPath);
+        if (backup is FileKind.Missing or FileKind.Regular)
+        {
+            return true;
+        }
+
+        _log.Warning($"'{BackupPath}' is {FileKindProbe.Describe(backup)}; saving the settings without a backup");
+        return false;
     }
 
     private void Load()
@@ -120,7 +144,7 @@ public sealed class FileSettingsStore : TableSettingsStore
         if (main == ReadResult.Damaged)
         {
             _mainFileTrusted = false;
-            keptAs = MoveAside();
+            keptAs = DamagedCopies.KeepAside(Path);
         }
 
         ReadResult backup = TryRead(BackupPath, out Dictionary<string, SettingValue> backupValues, out _);
@@ -136,7 +160,7 @@ public sealed class FileSettingsStore : TableSettingsStore
             Table.IsDirty = true;
             _log.Warning($"{what}; restored {backupValues.Count} values from the backup '{BackupPath}'");
         }
-        else if (main == ReadResult.Damaged || backup == ReadResult.Damaged)
+        else if (main != ReadResult.Missing || backup != ReadResult.Missing)
         {
             _log.Warning($"{what}; no usable backup, starting with empty settings");
         }
@@ -144,21 +168,17 @@ public sealed class FileSettingsStore : TableSettingsStore
         // Missing main and missing backup is simply the first run.
     }
 
-    private string? MoveAside()
-    {
-        try
-        {
-            File.Move(Path, CorruptPath, overwrite: true);
-            return CorruptPath;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
     private static ReadResult TryRead(string path, out Dictionary<string, SettingValue> values, out string problem)
     {
+        FileKind kind = FileKindProbe.Of(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            // Never opened: a FIFO would block, a device might never end.
+            values = [];
+            problem = $"it is {FileKindProbe.Describe(kind)}";
+            return ReadResult.NotOurs;
+        }
+
         byte[] content;
         try
         {
@@ -222,5 +242,8 @@ public sealed class FileSettingsStore : TableSettingsStore
         Good,
         Missing,
         Damaged,
+
+        // Something other than a regular file: left exactly where and as it is.
+        NotOurs,
     }
 }

@@ -49,7 +49,7 @@ internal static class SettingsFileFormat
         writer.Flush();
     }
 
-    /// <summary>Parses a whole file; on failure <paramref name="problem"/> says what is wrong with it.</summary>
+    /// <summary>Parses a whole file; on failure <paramref name="problem"/> says what is wrong with it. Never throws.</summary>
     public static bool TryParse(ReadOnlyMemory<byte> content, out Dictionary<string, SettingValue> values, out string problem)
     {
         values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
@@ -92,6 +92,12 @@ internal static class SettingsFileFormat
         catch (JsonException e)
         {
             problem = $"it is not valid JSON ({e.Message})";
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Well-formed JSON whose key or string holds bytes that are not UTF-8 (a flipped bit).
+            problem = $"it holds text that is not UTF-8 ({e.Message})";
             return false;
         }
     }

@@ -37,6 +37,21 @@ public static class SettingsLocation
     public static string Resolve(string? commandLinePath) =>
         Resolve(commandLinePath, Environment.GetEnvironmentVariable, DefaultPath);
 
+    /// <summary>
+    /// Checks that <paramref name="path"/> is a regular file or nothing yet, before anything opens,
+    /// writes beside or renames it.
+    /// </summary>
+    /// <exception cref="SettingsUnavailableException">The path holds a folder, a device, a FIFO or a socket.</exception>
+    public static void EnsureUsable(string path)
+    {
+        string full = Path.GetFullPath(path);
+        FileKind kind = FileKindProbe.Of(full);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            throw new SettingsUnavailableException($"the settings path '{full}' is {FileKindProbe.Describe(kind)}, not a settings file");
+        }
+    }
+
     internal static string Resolve(string? commandLinePath, Func<string, string?> environment, Func<string> defaultPath)
     {
         if (!string.IsNullOrWhiteSpace(commandLinePath))

@@ -12,7 +12,7 @@ internal sealed class SettingsTable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.ContainsKey(key);
+        return _values.ContainsKey(StorableText(key));
     }
 
     public float GetFloat(string key, float defaultValue) =>
@@ -27,14 +27,39 @@ internal sealed class SettingsTable
     public void Set(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
+        if (value.Text is { } text)
+        {
+            value = value with { Text = StorableText(text) };
+        }
+
+        _values[StorableText(key)] = value;
         IsDirty = true;
+    }
+
+    /// <summary>
+    /// The text as the file can hold it: a lone half of a surrogate pair has no UTF-8 form, so it
+    /// becomes U+FFFD here rather than failing the save later. Other text comes back unchanged.
+    /// </summary>
+    internal static string StorableText(string text)
+    {
+        if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF'))
+        {
+            return text;
+        }
+
+        var builder = new System.Text.StringBuilder(text.Length);
+        foreach (System.Text.Rune rune in text.EnumerateRunes())
+        {
+            builder.Append(rune.ToString());
+        }
+
+        return builder.ToString();
     }
 
     public void Delete(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key))
+        if (_values.Remove(StorableText(key)))
         {
             IsDirty = true;
         }
@@ -53,6 +78,6 @@ internal sealed class SettingsTable
     private bool TryGet(string key, SettingKind kind, out SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out value) && value.Kind == kind;
+        return _values.TryGetValue(StorableText(key), out value) && value.Kind == kind;
     }
 }

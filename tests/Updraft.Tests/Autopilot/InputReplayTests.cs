@@ -137,6 +137,7 @@ public class InputReplayTests
         // Drop the end record (17 bytes) and half of the last step.
         var cut = InputRecording.Read(new MemoryStream(whole[..^(17 + 10)]));
         Assert.False(cut.IsComplete);
+        Assert.Equal(["Throttle", "Rudder", "Elevator", "Aileron"], cut.Axes); // the header files carry today
         Assert.Equal(19, cut.StepCount);
         Assert.Equal(10, cut.Frames.Count);
         Assert.Equal(0.5f, cut.AxisAt(18, 0));

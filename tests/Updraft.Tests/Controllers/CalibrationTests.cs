@@ -102,10 +102,10 @@ public class CalibrationTests
     private static ControllerProfile RadioProfile(bool springCentred, float zone = 0)
     {
         var p = new ControllerProfile("radio") { ThrottleSpringCentred = springCentred };
-        p.Sticks[(int)ControllerStick.Throttle] = new(2, false, zone);
-        p.Sticks[(int)ControllerStick.Rudder] = new(3, true, zone);
-        p.Sticks[(int)ControllerStick.Elevator] = new(1, false, zone);
-        p.Sticks[(int)ControllerStick.Aileron] = new(StickAssignment.None, false, zone);
+        p.Sticks[StickAxis.Throttle] = new(2, false, zone);
+        p.Sticks[StickAxis.Rudder] = new(3, true, zone);
+        p.Sticks[StickAxis.Elevator] = new(1, false, zone);
+        p.Sticks[StickAxis.Aileron] = new(StickAssignment.None, false, zone);
         // The throttle rests at the bottom of 0..1, as a radio's does; the rudder springs back to 0.5.
         p.SetCalibration(2, new AxisCalibration(0, 0, 1));
         p.SetCalibration(3, new AxisCalibration(0, 0.5f, 1));
@@ -120,7 +120,7 @@ public class CalibrationTests
     [InlineData(true, 0.5f, 0.5f)]
     public void Throttle_hovers_at_rest_when_spring_centred_else_at_mid_travel(bool springCentred, float raw, float expected)
     {
-        Assert.Equal(expected, RadioProfile(springCentred).Map(ControllerStick.Throttle, raw), 5);
+        Assert.Equal(expected, RadioProfile(springCentred).Map(StickAxis.Throttle, raw), 5);
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public class CalibrationTests
     [InlineData(0f, 1f)]
     public void Stick_reads_calibration_then_dead_zone_then_inversion(float raw, float expected)
     {
-        Assert.Equal(expected, RadioProfile(true, zone: 0.1f).Map(ControllerStick.Rudder, raw), 5);
+        Assert.Equal(expected, RadioProfile(true, zone: 0.1f).Map(StickAxis.Rudder, raw), 5);
     }
 
     [Fact]
@@ -140,9 +140,9 @@ public class CalibrationTests
         source.Plug(0, "radio", 3, 0); // no axis 3 for the rudder
         source.SetAxis(0, 1, 0.7f);
         var p = RadioProfile(true);
-        Assert.Equal(0f, p.Read(source, 0, ControllerStick.Aileron));
-        Assert.Equal(0f, p.Read(source, 0, ControllerStick.Rudder));
-        Assert.Equal(0.7f, p.Read(source, 0, ControllerStick.Elevator), 5);
+        Assert.Equal(0f, p.Read(source, 0, StickAxis.Aileron));
+        Assert.Equal(0f, p.Read(source, 0, StickAxis.Rudder));
+        Assert.Equal(0.7f, p.Read(source, 0, StickAxis.Elevator), 5);
     }
 }
 
@@ -170,7 +170,7 @@ public class ControllerFrameAllocationTests
         {
             source.SetAxis(0, 1, frame / 50f);
             controllers.Refresh();
-            for (var s = 0; s < ControllerSticks.Count; s++) sum += controllers.ReadStick(0, (ControllerStick)s);
+            foreach (var stick in StickAxes.All) sum += controllers.ReadStick(0, stick);
             pass.Sample(source, 0);
             bar.Set(sum * 0.01f);
         }

@@ -1,5 +1,5 @@
-using Updraft.Game.Game;
 using Updraft.Game.Pilot.Controllers;
+using Updraft.Game.Play;
 using Updraft.Platform;
 using Updraft.Tests.Game;
 

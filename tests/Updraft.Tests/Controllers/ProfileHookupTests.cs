@@ -18,11 +18,11 @@ public class ProfileHookupTests
         public Engine Engine { get; } = Engine.CreateHeadless();
         public ConnectedControllers Controllers { get; }
 
-        public Rig()
+        public Rig(KeyBindings.StickBinding[]? stickRows = null)
         {
             Engine.Services.Set<IControllerSource>(Raw);
             Controllers = ConnectedControllers.For(Engine)!;
-            Engine.Input.AddDevice(new DesktopInputDevice(Devices, Engine.Settings, Engine.Log, Controllers));
+            Engine.Input.AddDevice(new DesktopInputDevice(Devices, Engine.Settings, Engine.Log, Controllers, stickRows));
         }
 
         public void Plug(int pad, string name)
@@ -54,8 +54,8 @@ public class ProfileHookupTests
     {
         var p = ControllerProfile.Default(RadioName);
         p.ThrottleSpringCentred = false;
-        p.Sticks[(int)ControllerStick.Throttle] = new(2, false, 0.05f);
-        p.Sticks[(int)ControllerStick.Aileron] = new(0, false, 0.05f);
+        p.Sticks[StickAxis.Throttle] = new(2, false, 0.05f);
+        p.Sticks[StickAxis.Aileron] = new(0, false, 0.05f);
         p.SetCalibration(0, new AxisCalibration(0, 0.5f, 1));
         p.SetCalibration(2, new AxisCalibration(0, 0, 1));
         return p;
@@ -118,5 +118,51 @@ public class ProfileHookupTests
         rig.Frame();
         Assert.False(rig.Controllers.HasProfile(0));
         Assert.Equal(1f, rig.Read("Throttle"));
+    }
+
+    private static readonly string[] StickAxisNames = ["Throttle", "Rudder", "Elevator", "Aileron"];
+
+    // Every stick, with the key rows in their own order and turned round: a stick must reach its
+    // own axis whatever position its row holds.
+    public static TheoryData<StickAxis, string, GamepadAxis, float, bool> EveryStick()
+    {
+        var data = new TheoryData<StickAxis, string, GamepadAxis, float, bool>();
+        foreach (var reversed in new[] { false, true })
+        {
+            data.Add(StickAxis.Throttle, "Throttle", GamepadAxis.LeftY, -1f, reversed);
+            data.Add(StickAxis.Rudder, "Rudder", GamepadAxis.LeftX, 1f, reversed);
+            data.Add(StickAxis.Elevator, "Elevator", GamepadAxis.RightY, -1f, reversed);
+            data.Add(StickAxis.Aileron, "Aileron", GamepadAxis.RightX, 1f, reversed);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryStick))]
+    public void Each_stick_drives_its_own_axis_whatever_the_order_of_the_key_rows(StickAxis stick, string axis, GamepadAxis defaultPadAxis, float fullStick, bool reversedRows)
+    {
+        var rig = new Rig(reversedRows ? [.. KeyBindings.Sticks.Reverse()] : null);
+        // A profile that flies this stick alone, from raw axis 6.
+        var profile = ControllerProfile.Default(RadioName);
+        foreach (var s in StickAxes.All) profile.Sticks[s] = new(StickAssignment.None, false, 0);
+        profile.Sticks[stick] = new(6, false, 0);
+        rig.Controllers.Store.Save(profile);
+        rig.Plug(0, RadioName);
+        rig.Axis(0, 6, 1f);
+        rig.Frame();
+        AssertOnlyAxisMoved(rig, axis);
+
+        // Without the profile the default layout flies the same stick from its own pad axis.
+        rig.Controllers.Store.Forget(RadioName);
+        rig.Axis(0, 6, 0);
+        rig.Axis(0, (int)defaultPadAxis, fullStick);
+        rig.Frame();
+        AssertOnlyAxisMoved(rig, axis);
+    }
+
+    private static void AssertOnlyAxisMoved(Rig rig, string axis)
+    {
+        foreach (var name in StickAxisNames)
+            Assert.True((name == axis ? 1f : 0f) == rig.Read(name), $"{name} reads {rig.Read(name)} with only {axis} pushed");
     }
 }

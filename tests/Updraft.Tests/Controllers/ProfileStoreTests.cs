@@ -9,8 +9,8 @@ public class ProfileStoreTests
     {
         var p = ControllerProfile.Default(name);
         p.ThrottleSpringCentred = false;
-        p.Sticks[(int)ControllerStick.Throttle] = new(2, false, 0.05f);
-        p.Sticks[(int)ControllerStick.Aileron] = new(StickAssignment.None, true, 0.3f);
+        p.Sticks[StickAxis.Throttle] = new(2, false, 0.05f);
+        p.Sticks[StickAxis.Aileron] = new(StickAssignment.None, true, 0.3f);
         p.SetCalibration(0, new AxisCalibration(-0.5f, 0.01f, 0.5f));
         p.SetCalibration(2, new AxisCalibration(0f, 0.125f, 1f));
         return p;
@@ -20,9 +20,16 @@ public class ProfileStoreTests
     {
         Assert.Equal(expected.DeviceName, actual.DeviceName);
         Assert.Equal(expected.ThrottleSpringCentred, actual.ThrottleSpringCentred);
-        Assert.Equal(expected.Sticks, actual.Sticks);
+        foreach (var stick in StickAxes.All) Assert.Equal(expected.Sticks[stick], actual.Sticks[stick]);
         Assert.Equal(expected.CalibratedAxisCount, actual.CalibratedAxisCount);
         for (var i = 0; i < expected.CalibratedAxisCount; i++) Assert.Equal(expected.Calibration(i), actual.Calibration(i));
+    }
+
+    [Fact]
+    public void Default_profile_is_stored_as_it_always_was()
+    {
+        Assert.Equal("v=1;spring=1;Throttle=1,1,0.15;Rudder=0,0,0.15;Elevator=3,1,0.15;Aileron=2,0,0.15;axes=",
+            ControllerProfileFormat.Format(ControllerProfile.Default("pad")));
     }
 
     [Fact]
@@ -72,16 +79,16 @@ public class ProfileStoreTests
         controllers.Refresh();
 
         Assert.False(controllers.HasProfile(0));
-        Assert.Equal(1f, controllers.ReadStick(0, ControllerStick.Throttle));
+        Assert.Equal(1f, controllers.ReadStick(0, StickAxis.Throttle));
         Assert.Equal(1, sink.Count(LogLevel.Warning));
         Assert.True(sink.Contains(LogLevel.Warning, "Radio"));
 
         // Saving replaces the bad value, and it flies at once.
         var fixedProfile = ControllerProfile.Default("Radio");
-        fixedProfile.Sticks[(int)ControllerStick.Throttle] = new(1, false, 0);
+        fixedProfile.Sticks[StickAxis.Throttle] = new(1, false, 0);
         store.Save(fixedProfile);
         Assert.True(controllers.HasProfile(0));
-        Assert.Equal(-1f, controllers.ReadStick(0, ControllerStick.Throttle));
+        Assert.Equal(-1f, controllers.ReadStick(0, StickAxis.Throttle));
     }
 
     [Fact]
@@ -93,7 +100,7 @@ public class ProfileStoreTests
             var path = Path.Combine(folder.FullName, "settings.json");
             var radio = Sample("FrSky Taranis Joystick");
             var pad = ControllerProfile.Default("Xbox Wireless Controller");
-            pad.Sticks[(int)ControllerStick.Rudder] = new(4, true, 0.2f);
+            pad.Sticks[StickAxis.Rudder] = new(4, true, 0.2f);
 
             // First run: both devices set up, the store saved as the game does at the end of a frame.
             {

@@ -1,6 +1,7 @@
 using Updraft.Game.Levels;
 using Updraft.Game.Pilot;
 using Updraft.Game.Pilot.Controllers;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 using Updraft.Tests.Game;
 
@@ -68,10 +69,10 @@ public class SetupScreenTests
         Assert.Equal(0, rig.Screen.SelectedPad);
 
         // Throttle from axis 1 to axis 2, up is up.
-        rig.Screen.stickRows[(int)ControllerStick.Throttle].Next.Click();
-        rig.Screen.stickRows[(int)ControllerStick.Throttle].Invert.IsOn = false;
+        rig.Screen.stickRows[StickAxis.Throttle].Next.Click();
+        rig.Screen.stickRows[StickAxis.Throttle].Invert.IsOn = false;
         Assert.True(rig.Screen.springToggle.IsOn);
-        rig.Screen.stickRows[(int)ControllerStick.Rudder].DeadZone.Value = 0;
+        rig.Screen.stickRows[StickAxis.Rudder].DeadZone.Value = 0;
 
         rig.Screen.calibrateButton.Click();
         Assert.Equal(CalibrationStep.Ranges, rig.Screen.Calibration.Step);
@@ -98,14 +99,14 @@ public class SetupScreenTests
         Assert.True(c.HasProfile(0));
         Assert.Equal(new AxisCalibration(0, 0.5f, 1), c.Profile(0)!.Calibration(0));
         rig.Raw.SetAxis(0, 2, 0.5f);
-        Assert.Equal(0f, c.ReadStick(0, ControllerStick.Throttle)); // mid-travel hovers
+        Assert.Equal(0f, c.ReadStick(0, StickAxis.Throttle)); // mid-travel hovers
         rig.Raw.SetAxis(0, 2, 1f);
-        Assert.Equal(1f, c.ReadStick(0, ControllerStick.Throttle));
+        Assert.Equal(1f, c.ReadStick(0, StickAxis.Throttle));
         rig.Raw.SetAxis(0, 0, 0.75f);
-        Assert.Equal(0.5f, c.ReadStick(0, ControllerStick.Rudder), 5);
+        Assert.Equal(0.5f, c.ReadStick(0, StickAxis.Rudder), 5);
         // The live bar shows what flies.
         rig.Frame();
-        Assert.Equal(0.5f, rig.Screen.stickRows[(int)ControllerStick.Rudder].Output.Value, 5);
+        Assert.Equal(0.5f, rig.Screen.stickRows[StickAxis.Rudder].Output.Value, 5);
     }
 
     [Fact]
@@ -119,7 +120,7 @@ public class SetupScreenTests
         rig.Raw.SetAxis(0, 1, 0.01f);
         rig.Frame();
         Assert.StartsWith("Default", rig.Screen.profileState.Text);
-        var row = rig.Screen.stickRows[(int)ControllerStick.Elevator];
+        var row = rig.Screen.stickRows[StickAxis.Elevator];
         // The default layout puts the elevator on axis 3, past this device's three axes: the next is "None".
         row.Next.Click();
         Assert.Equal("None", row.AxisLabel.Text);
@@ -130,7 +131,7 @@ public class SetupScreenTests
         Assert.Equal("Axis 2", row.AxisLabel.Text);
         Assert.StartsWith("Saved", rig.Screen.profileState.Text);
         row.Invert.IsOn = false;
-        Assert.Equal(new StickAssignment(2, false, ControllerProfile.DefaultDeadZone), rig.Controllers.Profile(0)!.Sticks[(int)ControllerStick.Elevator]);
+        Assert.Equal(new StickAssignment(2, false, ControllerProfile.DefaultDeadZone), rig.Controllers.Profile(0)!.Sticks[StickAxis.Elevator]);
 
         rig.Screen.defaultsButton.Click();
         Assert.False(rig.Engine.Settings.HasKey(ControllerProfileStore.Key(Radio)));
@@ -219,7 +220,7 @@ public class SetupScreenTests
         Assert.Null(h.Scene.Find("Selection Screen"));
         // The selection screen's Enter no longer starts a game behind the setup screen.
         h.Press("MenuConfirm");
-        Assert.False(Updraft.Game.Game.TrainGame.Instance!.isStart);
+        Assert.False(Updraft.Game.Play.TrainGame.Instance!.isStart);
 
         screen.backButton.Click();
         Assert.NotNull(h.Scene.Find("Selection Screen"));

@@ -13,6 +13,8 @@ internal sealed class FakeDevices : IDeviceState
     public HashSet<(int, GamepadButton)> PadDown { get; } = new();
     public HashSet<(int, GamepadButton)> PadPressed { get; } = new();
 
+    public void BeginFrame() { }
+
     public bool IsKeyDown(KeyboardKey key) => Down.Contains(key);
 
     public bool IsKeyPressed(KeyboardKey key) => Pressed.Contains(key);

@@ -41,7 +41,7 @@ public class FreeFlightLevelTests
     }
 
     [Fact]
-    public void Reset_puts_the_drone_back_at_rest_and_pause_stops_time()
+    public void Reset_puts_the_drone_back_at_rest_and_pause_stops_time_until_pressed_again()
     {
         var (engine, drone) = Start();
         engine.Input.SetAxis("Throttle", 1);
@@ -60,6 +60,14 @@ public class FreeFlightLevelTests
         Assert.Equal(0f, engine.Time.TimeScale);
         Fly(engine, 0.5f);
         Assert.Equal(FreeFlightLevel.DroneStart, drone.Transform.Position);
+
+        // A second press flies on: time runs again and the drone answers the sticks.
+        engine.Input.AddDevice(new PressOnce("Pause"));
+        engine.RunFrame(1f / 60f);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        engine.Input.SetAxis("Throttle", 1);
+        Fly(engine, 1);
+        Assert.True(drone.Transform.Position.Y > FreeFlightLevel.DroneStart.Y + 1, $"after the pause it climbed only to {drone.Transform.Position.Y}");
     }
 
     private sealed class PressOnce(string button) : IInputDevice

@@ -75,6 +75,13 @@ public class InputMappingTests
         Assert.Equal(0f, rig.Axis("Aileron"));
     }
 
+    [Fact]
+    public void Every_stick_has_exactly_one_key_row()
+    {
+        // A missing row leaves a stick without keys or pad; a doubled one makes two rows fight over it.
+        Assert.Equal(StickAxes.All.ToArray(), KeyBindings.Sticks.Select(r => r.Stick).Order());
+    }
+
     [Theory]
     [InlineData(KeyboardKey.W, "Throttle", 1f)]
     [InlineData(KeyboardKey.S, "Throttle", -1f)]

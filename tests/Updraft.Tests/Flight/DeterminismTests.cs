@@ -1,11 +1,18 @@
 using System.Numerics;
 using Updraft.Game.Flight;
 using Updraft.Platform;
+using Xunit.Abstractions;
 
 namespace Updraft.Tests.Flight;
 
-public class DeterminismTests
+public class DeterminismTests(ITestOutputHelper output)
 {
+    // Pinned on purpose: any change of how the drone flies (controller, mixer, physics, settings
+    // defaults) moves it. When that is meant, run
+    //   dotnet test --filter "FullyQualifiedName~pinned" --logger "console;verbosity=detailed"
+    // copy the printed value here and say in the commit message why the flight changed.
+    private const ulong PinnedFlightHash = 0x0c161e6b64925e59UL;
+
     /// <summary>Flies a scripted 2,000-step route among buildings and hashes the drone's state along the way.</summary>
     private static ulong ScriptedFlightHash()
     {
@@ -49,5 +56,13 @@ public class DeterminismTests
     public void The_same_scripted_flight_gives_the_same_hash_twice()
     {
         Assert.Equal(ScriptedFlightHash(), ScriptedFlightHash());
+    }
+
+    [Fact]
+    public void The_scripted_flight_hashes_to_the_pinned_value()
+    {
+        var hash = ScriptedFlightHash();
+        output.WriteLine($"private const ulong PinnedFlightHash = 0x{hash:x16}UL;");
+        Assert.Equal($"{PinnedFlightHash:x16}", $"{hash:x16}");
     }
 }

@@ -51,6 +51,28 @@ public class PropellersControllerTests
         Assert.Equal(12000f, m.RPM.W, 0.01f);
     }
 
+    // Differentials in rpm; each row makes a different motor (or pair) the fastest, so every one of
+    // the four top checks is the one that has to lower the collective.
+    [Theory]
+    [InlineData(0f, 300f, 0f, 12000f, 12000f, 11400f, 11400f)]    // nose up: front pair 0 and 1
+    [InlineData(0f, -300f, 0f, 11400f, 11400f, 12000f, 12000f)]   // nose down: rear pair 2 and 3
+    [InlineData(-300f, 0f, 0f, 11400f, 12000f, 12000f, 11400f)]   // roll left: motors 1 and 2
+    [InlineData(0f, 0f, 300f, 11400f, 12000f, 11400f, 12000f)]    // yaw right: motors 1 and 3
+    [InlineData(0f, 0f, -300f, 12000f, 11400f, 12000f, 11400f)]   // yaw left: motors 0 and 2
+    [InlineData(100f, 200f, 0f, 12000f, 11800f, 11400f, 11600f)]  // motor 0 alone
+    [InlineData(-100f, 200f, 0f, 11800f, 12000f, 11600f, 11400f)] // motor 1 alone
+    [InlineData(-100f, -200f, 0f, 11400f, 11600f, 12000f, 11800f)] // motor 2 alone
+    [InlineData(100f, -200f, 0f, 11600f, 11400f, 11800f, 12000f)] // motor 3 alone
+    public void Top_saturation_lowers_the_collective_for_whichever_motor_is_fastest(float roll, float pitch, float yaw, float m0, float m1, float m2, float m3)
+    {
+        var m = Mixer();
+        m.MixRPM(11900, 0, roll * m.b0_roll, pitch * m.b0_pitch, yaw * m.b0_yaw);
+        Assert.Equal(m0, m.RPM.X, 0.05f);
+        Assert.Equal(m1, m.RPM.Y, 0.05f);
+        Assert.Equal(m2, m.RPM.Z, 0.05f);
+        Assert.Equal(m3, m.RPM.W, 0.05f);
+    }
+
     [Fact]
     public void A_differential_that_needs_a_negative_speed_is_cut_at_zero_and_the_torque_falls_short()
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
-using Updraft.Game.Game;
 using Updraft.Game.Levels;
+using Updraft.Game.Play;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Tests.Game;

@@ -1,4 +1,4 @@
-using Updraft.Game.Game;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Tests.Game;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Updraft.Game.Game;
-using Updraft.Platform;
+using Updraft.Game.Play;
 
 namespace Updraft.Tests.Game;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Updraft.Game.Game;
+using Updraft.Game.Play;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Tests.Game;
@@ -65,6 +66,24 @@ public class SmallComponentsTests
         Assert.Equal([link.AbsoluteUri], info.ArgumentList);
         Assert.Equal(string.Empty, info.Arguments);
         Assert.Contains(info.FileName, new[] { "xdg-open", "open", "explorer.exe" });
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("mailto:pilot@updraft.example")]
+    [InlineData("ftp://updraft.example/x")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("--help")]
+    public void The_system_opener_refuses_anything_but_web_links_even_when_handed_one_unchecked(string text)
+    {
+        var link = new Uri(text, UriKind.RelativeOrAbsolute);
+        var sink = new MemoryLogSink();
+
+        new SystemLinkOpener(new Log(sink)).Open(link);
+
+        Assert.True(sink.Contains(LogLevel.Warning, "Refused to open"), string.Join("\n", sink.Lines));
+        Assert.Throws<ArgumentException>(() => SystemLinkOpener.StartInfoFor(link));
     }
 
     [Theory]

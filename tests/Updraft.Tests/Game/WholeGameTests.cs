@@ -1,9 +1,10 @@
 using System.Numerics;
 using Updraft.Game.Autopilot;
 using Updraft.Game.Flight;
-using Updraft.Game.Game;
 using Updraft.Game.Levels;
+using Updraft.Game.Play;
 using Updraft.Game.Rewards;
+using Updraft.Game.UiKit;
 using Updraft.Game.World;
 using Updraft.Platform;
 

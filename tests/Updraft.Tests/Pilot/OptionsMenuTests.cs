@@ -97,6 +97,8 @@ public sealed class OptionsMenuTests
         w.HandOver();
         w.Slider("tiltAngle").Value = tiltAngle;
         w.Toggle("invertAxisA").IsOn = invertAileron;
+        // The open panel holds the sticks centred; the drone flies once it is closed.
+        w.Menu.ToggleOptions();
         w.World.Engine.Input.SetAxis("Aileron", 1);
         for (var i = 0; i < 200; i++) w.World.Frame(0.01f);
         var roll = -w.Drone.Transform.EulerAngles.Z;
@@ -127,7 +129,7 @@ public sealed class OptionsMenuTests
         Assert.True(slider.MinValue > 0);
         slider.Normalized = 0;
         Assert.True(w.Settings.GetFloat("yawRateKp") > 0);
-        Assert.All(OptionsPanelBuilder.Sliders, r => Assert.InRange(r.Default, r.Min, r.Max));
+        Assert.All(OptionRows.Sliders, r => Assert.InRange(r.Default, r.Min, r.Max));
     }
 
     [Fact]
@@ -172,7 +174,7 @@ public sealed class OptionsMenuTests
         foreach (var key in OptionsWorld.ToggleKeys) w.Toggle(key).IsOn = !w.Toggle(key).IsOn;
 
         w.Menu.resetDefaults();
-        foreach (var range in OptionsPanelBuilder.Sliders)
+        foreach (var range in OptionRows.Sliders)
         {
             Assert.Equal(range.Default, w.Settings.GetFloat(range.Key));
             Assert.Equal(range.Default, w.Slider(range.Key).Value);

@@ -8,7 +8,8 @@ namespace Updraft.Tests.Pilot;
 /// <summary>A level with the options canvas, the camera rig and one drone, as a game level holds them.</summary>
 internal sealed class OptionsWorld
 {
-    public OptionsWorld(bool panelShown = false, Action<ISettingsStore>? stored = null, Engine? engine = null, Action<Scene>? more = null)
+    public OptionsWorld(bool panelShown = false, Action<ISettingsStore>? stored = null, Engine? engine = null, Action<Scene>? more = null,
+        IReadOnlyList<OptionRow>? rows = null)
     {
         OptionsPanel? options = null;
         CameraRig? rig = null;
@@ -16,7 +17,7 @@ internal sealed class OptionsWorld
         World = new PilotWorld((scene, e) =>
         {
             stored?.Invoke(e.Settings);
-            options = OptionsPanelBuilder.Build(scene, startShown: panelShown);
+            options = OptionsPanelBuilder.Build(scene, startShown: panelShown, rows: rows);
             rig = CameraRigBuilder.Build(scene, new Vector3(0, 20, -30), startActive: true);
             drone = MakeDrone(scene, "Drone");
             more?.Invoke(scene);

@@ -1,7 +1,8 @@
 using Updraft.Game.Autopilot;
-using Updraft.Game.Game;
 using Updraft.Game.Levels;
 using Updraft.Game.Pilot;
+using Updraft.Game.Play;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 using Updraft.Tests.Game;
 

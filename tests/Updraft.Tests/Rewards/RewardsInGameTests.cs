@@ -1,7 +1,8 @@
 using Updraft.Game.Ads;
-using Updraft.Game.Game;
 using Updraft.Game.Levels;
+using Updraft.Game.Play;
 using Updraft.Game.Rewards;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 using Updraft.Tests.Ads;
 

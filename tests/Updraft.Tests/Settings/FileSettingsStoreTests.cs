@@ -165,6 +165,8 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "wrong shape", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "untyped entry", Encoding.UTF8.GetBytes("{\"shopcurrency\": 5}") },
         { "type and value disagree", Encoding.UTF8.GetBytes("{\"shopcurrency\": {\"type\": \"int\", \"value\": \"five\"}}") },
+        { "invalid UTF-8 in a string", [.. "{ \"n\": { \"type\": \"string\", \"value\": \"sp"u8, 0xF2, .. "ing\" } }"u8] },
+        { "invalid UTF-8 in a key", [.. "{ \"sp"u8, 0xF2, .. "ing\": { \"type\": \"int\", \"value\": 1 } }"u8] },
     };
 
     [Theory]
@@ -211,6 +213,67 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(5, Open().GetInt("shopcurrency"));
         Assert.False(File.Exists(BackupPath));
         Assert.Equal(content, File.ReadAllBytes(CorruptPath));
+    }
+
+    [Fact]
+    public void Each_damaged_file_keeps_its_own_numbered_copy_and_only_the_oldest_beyond_five_goes()
+    {
+        SaveGoodFile(("shopcurrency", 30));
+        SaveGoodFile(("shopcurrency", 40));
+        byte[] backup = File.ReadAllBytes(BackupPath);
+        var damages = Enumerable.Range(0, 6).Select(i => Encoding.UTF8.GetBytes($"damage {i}")).ToArray();
+
+        foreach (byte[] damage in damages)
+        {
+            File.WriteAllBytes(SettingsPath, damage);
+            Assert.Equal(30, Open().GetInt("shopcurrency"));
+        }
+
+        // Newest first: ".corrupt", then ".corrupt.1" and on; the very first damage has made way.
+        Assert.Equal(damages[5], File.ReadAllBytes(CorruptPath));
+        for (int age = 1; age < 5; age++)
+        {
+            Assert.Equal(damages[5 - age], File.ReadAllBytes($"{CorruptPath}.{age}"));
+        }
+
+        Assert.False(File.Exists($"{CorruptPath}.5"));
+        Assert.Equal(backup, File.ReadAllBytes(BackupPath));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    public void A_settings_path_that_is_not_a_regular_file_is_refused_and_left_alone(string kind)
+    {
+        SpecialFiles.Make(kind, SettingsPath);
+
+        var refused = Assert.Throws<SettingsUnavailableException>(Open);
+
+        Assert.Contains(SettingsPath, refused.Message);
+        Assert.True(SpecialFiles.StillThere(kind, SettingsPath));
+        Assert.False(File.Exists(CorruptPath));
+        Assert.Empty(_sink.Lines);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    public void A_backup_that_is_not_a_regular_file_is_never_read_or_replaced(string kind)
+    {
+        SpecialFiles.Make(kind, BackupPath);
+        File.WriteAllBytes(SettingsPath, new byte[16]);
+
+        var store = Open();
+        store.SetInt("shopcurrency", 5);
+        store.Save();
+        store.SetInt("shopcurrency", 6);
+        store.Save();
+
+        Assert.Equal(6, Open().GetInt("shopcurrency"));
+        Assert.True(SpecialFiles.StillThere(kind, BackupPath));
+        Assert.True(_sink.Contains(LogLevel.Warning, "without a backup"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
-using Updraft.Game.Game;
 using Updraft.Game.Levels;
+using Updraft.Game.Play;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 using Updraft.Tests.Game;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Updraft.Game.Game;
 using Updraft.Game.Levels;
+using Updraft.Game.Play;
 using Updraft.Platform;
 using Updraft.Tests.Game;
 

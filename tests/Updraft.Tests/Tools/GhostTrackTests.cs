@@ -1,5 +1,5 @@
 using System.Numerics;
-using Updraft.Game.Pilot.Tools;
+using Updraft.Game.Play;
 
 namespace Updraft.Tests.Tools;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Updraft.Game.Game;
+using Updraft.Game.Play;
 using Updraft.Game.World;
 using Updraft.Platform;
 

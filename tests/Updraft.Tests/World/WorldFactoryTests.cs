@@ -1,7 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Content;
 using Updraft.Game.Feedback;
-using Updraft.Game.Game;
+using Updraft.Game.Play;
 using Updraft.Game.World;
 using Updraft.Platform;
 

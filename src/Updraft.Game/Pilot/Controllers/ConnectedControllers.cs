@@ -77,7 +77,7 @@ public sealed class ConnectedControllers
     }
 
     /// <summary>A stick of the device in <paramref name="pad"/> through its profile; 0 for an empty slot.</summary>
-    public float ReadStick(int pad, ControllerStick stick) =>
+    public float ReadStick(int pad, StickAxis stick) =>
         IsConnected(pad) ? effective[pad].Read(Source, pad, stick) : 0;
 
     /// <summary>Notices devices plugged in or out and which one the pilot is using.</summary>
@@ -119,8 +119,8 @@ public sealed class ConnectedControllers
         var buttons = Source.ButtonCount(pad);
         for (var b = 0; b < buttons; b++)
             if (Source.Button(pad, b)) return true;
-        for (var s = 0; s < ControllerSticks.Count; s++)
-            if (MathF.Abs(ReadStick(pad, (ControllerStick)s)) > ActivityThreshold) return true;
+        foreach (var stick in StickAxes.All)
+            if (MathF.Abs(ReadStick(pad, stick)) > ActivityThreshold) return true;
         return false;
     }
 

@@ -24,8 +24,8 @@ public sealed class ControllerProfile
 
     public string DeviceName { get; }
 
-    /// <summary>Indexed by <see cref="ControllerStick"/>.</summary>
-    public StickAssignment[] Sticks { get; } = new StickAssignment[ControllerSticks.Count];
+    /// <summary>What drives each stick.</summary>
+    public StickMap<StickAssignment> Sticks { get; } = new();
 
     /// <summary>
     /// True for a gamepad's throttle that springs back: its rest position means hover in the
@@ -44,10 +44,10 @@ public sealed class ControllerProfile
     public static ControllerProfile Default(string deviceName)
     {
         var p = new ControllerProfile(deviceName);
-        p.Sticks[(int)ControllerStick.Throttle] = new(1, true, DefaultDeadZone);
-        p.Sticks[(int)ControllerStick.Rudder] = new(0, false, DefaultDeadZone);
-        p.Sticks[(int)ControllerStick.Elevator] = new(3, true, DefaultDeadZone);
-        p.Sticks[(int)ControllerStick.Aileron] = new(2, false, DefaultDeadZone);
+        p.Sticks[StickAxis.Throttle] = new(1, true, DefaultDeadZone);
+        p.Sticks[StickAxis.Rudder] = new(0, false, DefaultDeadZone);
+        p.Sticks[StickAxis.Elevator] = new(3, true, DefaultDeadZone);
+        p.Sticks[StickAxis.Aileron] = new(2, false, DefaultDeadZone);
         return p;
     }
 
@@ -68,25 +68,25 @@ public sealed class ControllerProfile
     }
 
     /// <summary>The travel a stick is read against: the throttle of a non-centring radio hovers at the middle.</summary>
-    public AxisCalibration EffectiveCalibration(ControllerStick stick)
+    public AxisCalibration EffectiveCalibration(StickAxis stick)
     {
-        var cal = Calibration(Sticks[(int)stick].Axis);
-        return stick == ControllerStick.Throttle && !ThrottleSpringCentred && cal.IsUsable ? cal.WithCentre(cal.Midpoint) : cal;
+        var cal = Calibration(Sticks[stick].Axis);
+        return stick == StickAxis.Throttle && !ThrottleSpringCentred && cal.IsUsable ? cal.WithCentre(cal.Midpoint) : cal;
     }
 
     /// <summary>The stick from a raw reading of its axis.</summary>
-    public float Map(ControllerStick stick, float raw)
+    public float Map(StickAxis stick, float raw)
     {
-        var a = Sticks[(int)stick];
+        var a = Sticks[stick];
         if (a.Axis == StickAssignment.None) return 0;
         var v = StickDeadZone.Apply(EffectiveCalibration(stick).Normalize(raw), a.DeadZone);
         return a.Invert ? -v : v;
     }
 
     /// <summary>The stick as the device in <paramref name="pad"/> holds it now; 0 when its axis is missing.</summary>
-    public float Read(IControllerSource source, int pad, ControllerStick stick)
+    public float Read(IControllerSource source, int pad, StickAxis stick)
     {
-        var axis = Sticks[(int)stick].Axis;
+        var axis = Sticks[stick].Axis;
         if (axis < 0 || axis >= source.AxisCount(pad)) return 0;
         return Map(stick, source.Axis(pad, axis));
     }
@@ -94,7 +94,7 @@ public sealed class ControllerProfile
     public ControllerProfile Clone(string? deviceName = null)
     {
         var c = new ControllerProfile(deviceName ?? DeviceName) { ThrottleSpringCentred = ThrottleSpringCentred, axes = (AxisCalibration[])axes.Clone() };
-        Sticks.CopyTo(c.Sticks, 0);
+        Sticks.CopyTo(c.Sticks);
         return c;
     }
 }

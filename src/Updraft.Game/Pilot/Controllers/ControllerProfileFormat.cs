@@ -23,10 +23,10 @@ public static class ControllerProfileFormat
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append(c, $"v={Version};spring={(profile.ThrottleSpringCentred ? 1 : 0)}");
-        for (var i = 0; i < ControllerSticks.Count; i++)
+        foreach (var stick in StickAxes.All)
         {
-            var s = profile.Sticks[i];
-            sb.Append(c, $";{ControllerSticks.Names[i]}={s.Axis},{(s.Invert ? 1 : 0)},{s.DeadZone}");
+            var s = profile.Sticks[stick];
+            sb.Append(c, $";{stick.AxisName()}={s.Axis},{(s.Invert ? 1 : 0)},{s.DeadZone}");
         }
         sb.Append(";axes=");
         for (var i = 0; i < profile.CalibratedAxisCount; i++)
@@ -53,8 +53,7 @@ public static class ControllerProfileFormat
             var key = field[..eq].Trim();
             var value = field[(eq + 1)..].Trim();
             if (!seen.Add(key)) return Fail($"'{key}' appears twice", out error);
-            var stick = IndexOf(key);
-            if (stick >= 0)
+            if (StickAxes.TryParse(key, out var stick))
             {
                 if (!TryStick(value, out var s)) return Fail($"stick '{key}' is not axis,invert,deadZone", out error);
                 p.Sticks[stick] = s;
@@ -77,17 +76,10 @@ public static class ControllerProfileFormat
             }
         }
         if (!seen.Contains("v")) return Fail("it has no version", out error);
-        foreach (var name in ControllerSticks.Names)
+        foreach (var name in StickAxes.Names)
             if (!seen.Contains(name)) return Fail($"stick '{name}' is missing", out error);
         profile = p;
         return true;
-    }
-
-    private static int IndexOf(string key)
-    {
-        for (var i = 0; i < ControllerSticks.Count; i++)
-            if (ControllerSticks.Names[i] == key) return i;
-        return -1;
     }
 
     private static bool TryStick(string value, out StickAssignment stick)

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Updraft.Game.Levels;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot.Controllers;
@@ -57,7 +57,7 @@ public sealed class ControllerSetupScreen : Component
     internal SceneObject noDevices = null!;
     internal RawAxisRow[] axisRows = [];
     internal ImageWidget[] buttonCells = [];
-    internal StickRow[] stickRows = [];
+    internal StickMap<StickRow> stickRows = new();
     internal Toggle springToggle = null!;
     internal Button calibrateButton = null!;
     internal Button cancelButton = null!;
@@ -83,9 +83,9 @@ public sealed class ControllerSetupScreen : Component
             var k = i;
             deviceButtons[i].Clicked += () => Select(buttonPads[k]);
         }
-        foreach (var row in stickRows)
+        foreach (var stick in StickAxes.All)
         {
-            var r = row;
+            var r = stickRows[stick];
             r.Previous.Clicked += () => StepAxis(r.Stick, -1);
             r.Next.Clicked += () => StepAxis(r.Stick, 1);
             r.Invert.ValueChanged += on => Edit(r.Stick, a => a with { Invert = on });
@@ -141,7 +141,7 @@ public sealed class ControllerSetupScreen : Component
     protected override void OnFrame()
     {
         if (!panel.ActiveSelf) return;
-        if (Engine.Input.WasPressed(OptionsMenuController.CancelButton)) closeRequested = true;
+        if (Engine.Input.WasPressed(OptionsMenuController.CancelButton, panel)) closeRequested = true;
         Refresh();
     }
 
@@ -229,8 +229,8 @@ public sealed class ControllerSetupScreen : Component
             cell.Color = down ? UiStyle.Accent : UiStyle.PanelLight;
             if (down && !sawInput) Noticed();
         }
-        foreach (var row in stickRows)
-            row.Output.Set(editing != null && pad >= 0 ? editing.Read(source!, pad, row.Stick) : 0);
+        foreach (var stick in StickAxes.All)
+            stickRows[stick].Output.Set(editing != null && pad >= 0 ? editing.Read(source!, pad, stick) : 0);
     }
 
     private void Noticed()
@@ -242,9 +242,10 @@ public sealed class ControllerSetupScreen : Component
     private void ShowProfile()
     {
         var has = editing != null;
-        foreach (var row in stickRows)
+        foreach (var stick in StickAxes.All)
         {
-            var a = has ? editing!.Sticks[(int)row.Stick] : new StickAssignment(StickAssignment.None, false, 0);
+            var row = stickRows[stick];
+            var a = has ? editing!.Sticks[stick] : new StickAssignment(StickAssignment.None, false, 0);
             row.AxisLabel.Text = AxisName(a.Axis);
             row.Invert.SetWithoutNotify(a.Invert);
             row.DeadZone.SetWithoutNotify(MathF.Round(a.DeadZone * 100));
@@ -319,7 +320,7 @@ public sealed class ControllerSetupScreen : Component
     // throttle that does not spring back: hovering at that rest would leave no way down.
     private bool ThrottleRestsAtAnEnd()
     {
-        var axis = editing!.Sticks[(int)ControllerStick.Throttle].Axis;
+        var axis = editing!.Sticks[StickAxis.Throttle].Axis;
         if (!pass.Moved(axis)) return false;
         var cal = editing.Calibration(axis);
         var margin = (cal.Max - cal.Min) * ThrottleEndMargin;
@@ -334,25 +335,25 @@ public sealed class ControllerSetupScreen : Component
     }
 
     /// <summary>Moves the stick to the previous or next raw axis, through "None".</summary>
-    public void StepAxis(ControllerStick stick, int direction)
+    public void StepAxis(StickAxis stick, int direction)
     {
         if (editing == null || controllers == null) return;
         var count = Math.Clamp(controllers.Source.AxisCount(SelectedPad), 0, ControllerProfile.MaxAxes);
-        var a = editing.Sticks[(int)stick];
+        var a = editing.Sticks[stick];
         // Positions: 0 is "None", 1.. are the axes.
         var slots = count + 1;
         var at = Math.Clamp(a.Axis + 1, 0, slots - 1);
         at = ((at + direction) % slots + slots) % slots;
         Edit(stick, s => s with { Axis = at - 1 });
-        stickRows[(int)stick].AxisLabel.Text = AxisName(at - 1);
+        stickRows[stick].AxisLabel.Text = AxisName(at - 1);
     }
 
-    private void Edit(ControllerStick stick, Func<StickAssignment, StickAssignment> change)
+    private void Edit(StickAxis stick, Func<StickAssignment, StickAssignment> change)
     {
         if (editing == null) return;
-        var i = (int)stick;
-        editing.Sticks[i] = change(editing.Sticks[i]);
-        stickRows[i].DeadZoneLabel.Text = DeadZoneText(editing.Sticks[i].DeadZone);
+        ref var a = ref editing.Sticks[stick];
+        a = change(a);
+        stickRows[stick].DeadZoneLabel.Text = DeadZoneText(a.DeadZone);
         Save();
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Updraft.Game.Levels;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot.Controllers;
@@ -37,6 +37,7 @@ public static class ControllerSetupScreenBuilder
         var panel = Ui.Panel(group, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 690), new Color4(0.04f, 0.06f, 0.09f, 0.97f)).Owner;
         panel.AddComponent(new PointerBlocker());
         screen.panel = group;
+        group.AddComponent(new ModalLayer());
 
         Ui.Label(panel, "Title", "Controllers", TopLeft, new Vector2(30, 14), new Vector2(400, 50), UiStyle.Heading, UiStyle.Accent, TextAlign.Left);
         Ui.Label(panel, "Hint", "Changes are saved at once, per device", TopLeft, new Vector2(440, 26), new Vector2(560, 30), UiStyle.Small, UiStyle.TextDim, TextAlign.Right);
@@ -99,13 +100,12 @@ public static class ControllerSetupScreenBuilder
     private static void BuildSticks(SceneObject panel, ControllerSetupScreen screen)
     {
         Heading(panel, "Sticks", new Vector2(790, 86));
-        screen.stickRows = new StickRow[ControllerSticks.Count];
-        for (var s = 0; s < ControllerSticks.Count; s++)
+        var top = 126f;
+        foreach (var stick in StickAxes.All)
         {
-            var stick = (ControllerStick)s;
-            var block = panel.CreateChild(ControllerSticks.Names[s]);
-            block.AddComponent(new Widget { Anchor = TopLeft, Pivot = TopLeft, Offset = new Vector2(790, 126 + s * 104), Size = new Vector2(420, 96), Interactable = false });
-            Ui.Label(block, "Name", ControllerSticks.Names[s], TopLeft, new Vector2(0, 4), new Vector2(124, 36), UiStyle.Body, UiStyle.Text, TextAlign.Left);
+            var block = panel.CreateChild(stick.AxisName());
+            block.AddComponent(new Widget { Anchor = TopLeft, Pivot = TopLeft, Offset = new Vector2(790, top), Size = new Vector2(420, 96), Interactable = false });
+            Ui.Label(block, "Name", stick.AxisName(), TopLeft, new Vector2(0, 4), new Vector2(124, 36), UiStyle.Body, UiStyle.Text, TextAlign.Left);
             var prev = Ui.Button(block, "Previous Axis", "<", TopLeft, new Vector2(126, 0), new Vector2(44, 42), UiStyle.ButtonFace, UiStyle.Body);
             var axis = Ui.Label(block, "Axis", "", TopLeft, new Vector2(172, 6), new Vector2(96, 32), UiStyle.Small, UiStyle.Sky);
             var next = Ui.Button(block, "Next Axis", ">", TopLeft, new Vector2(270, 0), new Vector2(44, 42), UiStyle.ButtonFace, UiStyle.Body);
@@ -121,11 +121,12 @@ public static class ControllerSetupScreenBuilder
                 MinValue = 0, MaxValue = 50, WholeNumbers = true,
             });
             fill.Color = UiStyle.Accent;
-            screen.stickRows[s] = new StickRow
+            screen.stickRows[stick] = new StickRow
             {
                 Stick = stick, AxisLabel = axis, Previous = prev, Next = next, Invert = invert,
                 DeadZone = zone, DeadZoneLabel = zoneLabel, Output = new ValueBar(fill, value, StickBarWidth),
             };
+            top += 104;
         }
         var spring = panel.CreateChild("Spring Centred");
         screen.springToggle = spring.AddComponent(new Toggle { Anchor = TopLeft, Pivot = TopLeft, Offset = new Vector2(790, 546), Size = new Vector2(28, 28) });

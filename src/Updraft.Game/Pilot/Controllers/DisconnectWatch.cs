@@ -1,4 +1,4 @@
-using Updraft.Game.Game;
+using Updraft.Game.World;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot.Controllers;
@@ -18,6 +18,7 @@ public sealed class DisconnectWatch : Component
     /// <summary>The banner shown while paused.</summary>
     public SceneObject? banner;
 
+    private IGameManager? game;
     private string? activeName;
     private float pausedScale = 1;
 
@@ -33,7 +34,8 @@ public sealed class DisconnectWatch : Component
     {
         if (ConnectedControllers.For(Engine) is not { } controllers) return;
         controllers.Refresh();
-        var running = TrainGame.Instance?.isStart == true;
+        game ??= Scene.FindComponent<IGameManager>(includeInactive: true);
+        var running = game?.IsRunning == true;
         if (IsPaused)
         {
             if (!running)
@@ -43,7 +45,7 @@ public sealed class DisconnectWatch : Component
                 Hide();
             }
             else if (activeName != null && controllers.FindByName(activeName) >= 0) Resume();
-            else if (Engine.Input.WasPressed(FlyOnButton)) FlyOn();
+            else if (Engine.Input.WasPressed(FlyOnButton, banner ?? Owner)) FlyOn();
             return;
         }
         if (controllers.ActivePad >= 0) activeName = controllers.Name(controllers.ActivePad);

@@ -5,7 +5,7 @@ namespace Updraft.Game.Pilot.Controllers;
 /// <summary>The widgets of one stick on the setup screen.</summary>
 public sealed class StickRow
 {
-    public required ControllerStick Stick { get; init; }
+    public required StickAxis Stick { get; init; }
     public required TextLabel AxisLabel { get; init; }
     public required Button Previous { get; init; }
     public required Button Next { get; init; }

@@ -1,0 +1,21 @@
+using System.Globalization;
+using Updraft.Platform;
+
+namespace Updraft.Game.Play;
+
+/// <summary>Shows how many items the player has collected in this game.</summary>
+public sealed class CollectedCountLabel : Component
+{
+    private TextLabel? label;
+    private int shown = -1;
+
+    protected override void OnCreated() => label = GetComponent<TextLabel>();
+
+    protected override void OnFrame()
+    {
+        var game = TrainGame.Instance;
+        if (game == null || label == null || game.countPickUpItems == shown) return;
+        shown = game.countPickUpItems;
+        label.Text = shown.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,47 @@
+using Updraft.Platform;
+
+namespace Updraft.Game.UiKit;
+
+/// <summary>
+/// Keyboard and gamepad shortcuts for on-screen buttons: when a virtual button goes down, the
+/// first visible on-screen button bound to it is clicked, as if tapped. A button beneath an open
+/// modal layer (a panel, dialog, advert or menu) is passed over.
+/// </summary>
+public sealed class ButtonShortcuts : Component
+{
+    /// <summary>Enter, Space or the pad's A button.</summary>
+    public const string Confirm = "MenuConfirm";
+
+    /// <summary>Left arrow or the pad's left shoulder.</summary>
+    public const string Previous = "MenuLeft";
+
+    /// <summary>Right arrow or the pad's right shoulder.</summary>
+    public const string Next = "MenuRight";
+
+    /// <summary>The L key or the pad's back button: back to the level list.</summary>
+    public const string Levels = "MenuLevels";
+
+    private readonly List<(string Input, Button Button)> bindings = new();
+    private readonly HashSet<string> handled = new(StringComparer.Ordinal);
+
+    /// <summary>Binds <paramref name="input"/> to <paramref name="button"/>; earlier bindings of the same input win while their button shows.</summary>
+    public ButtonShortcuts Bind(string input, Button button)
+    {
+        bindings.Add((input, button));
+        return this;
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        handled.Clear();
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var (name, button) = bindings[i];
+            if (!input.WasPressed(name, button.Owner) || !button.IsActiveAndEnabled || handled.Contains(name)) continue;
+            // One click per key press, even when several screens bind the key.
+            handled.Add(name);
+            button.Click();
+        }
+    }
+}
