@@ -85,7 +85,7 @@ internal sealed class PilotInputs : IDisposable
         {
             try
             {
-                recorder = InputRecorder.ToFile(engine, options.RecordPath, level, options.Seed, FlightSettingsKeys.FlightKeys);
+                recorder = InputRecorder.ToFile(engine, options.RecordPath, level, options.Seed, [.. FlightSettingsKeys.FlightKeys, .. FlightSettingsKeys.RateKeys]);
                 engine.Input.AddDevice(recorder);
                 engine.Log.Info($"Recording the pilot's input into '{options.RecordPath}'.");
             }
