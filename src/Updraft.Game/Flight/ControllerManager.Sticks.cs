@@ -59,7 +59,7 @@ public sealed partial class ControllerManager
     /// <summary>Throttle after inversion and the throttle curve; it is never squared or boosted.</summary>
     private float ThrottleStick()
     {
-        var raw = Engine.Input.GetStick(StickAxis.Throttle);
+        var raw = Engine.Input.GetStick(StickAxis.Throttle, Owner);
         RawSticks = RawSticks with { X = raw };
         var t = Throttle.Apply(raw * (invertAxisT ? -1f : 1f));
         MappedSticks = MappedSticks with { X = t };
@@ -73,9 +73,9 @@ public sealed partial class ControllerManager
     private void ReadAttitudeSticks(out float r, out float e, out float a)
     {
         var input = Engine.Input;
-        var rawR = input.GetStick(StickAxis.Rudder);
-        var rawE = input.GetStick(StickAxis.Elevator);
-        var rawA = input.GetStick(StickAxis.Aileron);
+        var rawR = input.GetStick(StickAxis.Rudder, Owner);
+        var rawE = input.GetStick(StickAxis.Elevator, Owner);
+        var rawA = input.GetStick(StickAxis.Aileron, Owner);
         RawSticks = new Vector4(RawSticks.X, rawR, rawE, rawA);
         r = ShapeStick(rawR, invertAxisR, squareMapping);
         e = ShapeStick(rawE, invertAxisE, squareMapping);

@@ -6,6 +6,9 @@ namespace Updraft.Game.Play;
 /// <summary>Fills the end-of-game screen with the result of the game and the coins it earned.</summary>
 public sealed class EndGameSummary : Component
 {
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
+
     /// <summary>The line that names the result.</summary>
     public TextLabel? resultLabel;
 
@@ -17,18 +20,11 @@ public sealed class EndGameSummary : Component
 
     protected override void OnEnabled()
     {
-        var game = TrainGame.Instance;
         if (game == null) return;
         if (resultLabel != null) resultLabel.Text = ResultText(game);
         if (currencyLabel != null) currencyLabel.Text = "+" + game.earnedCurrency.ToString(CultureInfo.InvariantCulture) + " coins";
     }
 
     /// <summary>The result line for the mode of <paramref name="game"/>.</summary>
-    public static string ResultText(TrainGame game) => game.gameType switch
-    {
-        GameType.CollectedItem => string.Create(CultureInfo.InvariantCulture, $"Passengers collected: {game.countPickUpItems}"),
-        GameType.LimitedFuel => string.Create(CultureInfo.InvariantCulture, $"Distance flown: {(int)game.currentDistance} m"),
-        GameType.Checkpoints => string.Create(CultureInfo.InvariantCulture, $"Checkpoints passed: {game.CheckpointsPassed} of {game.checkpoints.Length}  ·  {TrainGame.FormatClock((int)(game.TimeInSeconds / 60), (int)(game.TimeInSeconds % 60))}"),
-        _ => "Flight over",
-    };
+    public static string ResultText(TrainGame game) => game.Mode.ResultText(game);
 }

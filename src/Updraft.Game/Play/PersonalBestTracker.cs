@@ -21,7 +21,8 @@ public sealed class PersonalBestTracker : Component
     /// <summary>Level the bests belong to; the running level's name when empty.</summary>
     public string levelName = "";
 
-    private TrainGame? game;
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
     private GhostTrack recording = new();
     private float nextSampleAt;
 
@@ -42,7 +43,6 @@ public sealed class PersonalBestTracker : Component
     protected override void OnFirstFrame()
     {
         if (string.IsNullOrEmpty(levelName)) levelName = Engine.Levels.Current ?? Scene.Name;
-        game = TrainGame.Instance;
         if (game != null) game.Ended += OnGameEnded;
     }
 
@@ -53,7 +53,7 @@ public sealed class PersonalBestTracker : Component
 
     protected override void OnFrame()
     {
-        if (game is not { isStart: true, gameType: GameType.Checkpoints } || game.ActiveModel is not { } model) return;
+        if (game is not { isStart: true } || !game.Mode.KeepsGhost || game.ActiveModel is not { } model) return;
         var clock = game.TimeInSeconds;
         if (clock < nextSampleAt) return;
         nextSampleAt = clock + sampleInterval;
@@ -69,7 +69,7 @@ public sealed class PersonalBestTracker : Component
         if (outcome.IsNewBest)
         {
             Engine.Log.Info($"Personal best on \"{levelName}\": {BestText.Value(ended.gameType, result)}");
-            if (ended.gameType == GameType.Checkpoints && ended.ActiveModel is { } model)
+            if (ended.Mode.KeepsGhost && ended.ActiveModel is { } model)
             {
                 // The last pose, where the run crossed the final ring.
                 recording.Add(ended.TimeInSeconds + 1e-3f, model.Transform.Position, model.Transform.Rotation);
