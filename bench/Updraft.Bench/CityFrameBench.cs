@@ -23,7 +23,11 @@ internal static class CityFrameBench
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var exp = Environment.GetEnvironmentVariable("UPDRAFT_EXP") ?? "";
+        if (exp.StartsWith("msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Updraft city bench");
+        Console.WriteLine("renderer " + GlInfo.Renderer());
+        if (exp == "msaa-off") GlInfo.SetMultisample(false);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window: run under a display (xvfb-run).");

@@ -12,11 +12,14 @@ internal static class GameApp
     /// <summary>Exit code when the settings file cannot be used (not a regular file, or another copy holds it).</summary>
     public const int SettingsUnavailableExitCode = 1;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, RunLoop);
+
+    /// <summary>Runs with <paramref name="loop"/> in place of the game loop (tests drive the crash path with it).</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, GameLoop loop)
     {
         try
         {
-            return RunChecked(args, stdout, stderr);
+            return RunChecked(args, stdout, stderr, loop);
         }
         catch (Exception e)
         {
@@ -25,7 +28,10 @@ internal static class GameApp
         }
     }
 
-    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <summary>A game loop: runs the level until it ends and returns the exit code.</summary>
+    internal delegate int GameLoop(GameSession session, LaunchOptions options, string level, TextWriter stderr);
+
+    private static int RunChecked(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, GameLoop loop)
     {
         var outcome = CommandLine.Parse(args);
         if (outcome.HelpRequested)
@@ -59,7 +65,7 @@ internal static class GameApp
         GameSession session;
         try
         {
-            session = GameSession.Open(options);
+            session = GameSession.Open(options, stdout, stderr);
         }
         catch (SettingsUnavailableException e)
         {
@@ -69,11 +75,11 @@ internal static class GameApp
 
         using (session)
         {
-            return RunSession(session, options, level, recording, stderr);
+            return RunSession(session, options, level, recording, stderr, loop);
         }
     }
 
-    private static int RunSession(GameSession session, LaunchOptions options, string level, InputRecording? recording, TextWriter stderr)
+    private static int RunSession(GameSession session, LaunchOptions options, string level, InputRecording? recording, TextWriter stderr, GameLoop loop)
     {
         // Threads other than the game's (audio) end the same way as the loop does.
         UnhandledExceptionEventHandler onUnhandled = (_, e) =>
@@ -87,7 +93,7 @@ internal static class GameApp
             session.Start(options);
             var engine = session.Engine;
             using var pilotInputs = PilotInputs.Attach(engine, options, level, recording);
-            var code = RunLoop(session, options, level, stderr);
+            var code = loop(session, options, level, stderr);
             // Only a loop that ended normally saves: after an unexpected error the frame in hand may be half-made.
             engine.SaveSettings();
             return code;

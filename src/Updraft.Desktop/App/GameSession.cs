@@ -36,11 +36,11 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Resolves the settings file, refuses anything there that is not a regular file, and opens the log beside it.</summary>
     /// <exception cref="SettingsUnavailableException">The settings path holds a folder, a device, a FIFO or a socket.</exception>
-    public static GameSession Open(LaunchOptions options)
+    public static GameSession Open(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
         var settingsPath = SettingsLocation.Resolve(options.SettingsPath);
         SettingsLocation.EnsureUsable(settingsPath);
-        return new GameSession(settingsPath, new ConsoleLogSink(), new FileLogSink(FileLogSink.PathBeside(settingsPath)));
+        return new GameSession(settingsPath, new ConsoleLogSink(stdout, stderr), new FileLogSink(FileLogSink.PathBeside(settingsPath), stderr));
     }
 
     /// <summary>Locks and loads the settings and builds the engine.</summary>

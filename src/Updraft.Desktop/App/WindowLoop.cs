@@ -8,9 +8,6 @@ namespace Updraft.Desktop;
 /// <summary>The game loop in a raylib window: devices in, one engine frame, draw, sound out.</summary>
 internal static class WindowLoop
 {
-    /// <summary>Settings key: 1 (default) draws with 4x multisampling, 0 without.</summary>
-    public const string AntialiasingKey = "antialiasing";
-
     public static WindowResult Run(GameSession session, string level, LaunchOptions options)
     {
         var engine = session.Engine;
@@ -24,12 +21,19 @@ internal static class WindowLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // Multisampling smooths edges for next to nothing on a GPU, but a software renderer pays
-        // for every sample; "antialiasing" 0 in the settings turns it off.
-        if (engine.Settings.GetInt(AntialiasingKey, 1) > 0) flags |= ConfigFlags.Msaa4xHint;
+        // for every sample: the window asks for samples, and they are switched off once the
+        // renderer turns out to be one (unless the settings say otherwise).
+        var storedAntialiasing = Antialiasing.Stored(engine.Settings);
+        if (Antialiasing.RequestSamples(storedAntialiasing)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
         probe?.Dispose();
         if (!Raylib.IsWindowReady()) return WindowResult.NoWindow;
+        var glRenderer = GlInfo.Renderer();
+        var software = GlInfo.IsSoftware(glRenderer);
+        var multisample = Antialiasing.RequestSamples(storedAntialiasing) && Antialiasing.Use(storedAntialiasing, software);
+        GlInfo.SetMultisample(multisample);
+        engine.Log.Info($"Drawing with {glRenderer ?? "an unknown GL renderer"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
         var result = WindowResult.Finished;
         try
         {

@@ -6,6 +6,8 @@ namespace Updraft.Desktop;
 /// <summary>
 /// Uploads each <see cref="MeshData"/> once as one raylib mesh (again when its version changes),
 /// mirrored into GL axes, and frees meshes no object has drawn for a minute (levels unloaded).
+/// The mirror turns every triangle's winding round, so each is put back in its order at upload:
+/// GL then sees the game's front faces counter-clockwise and culls back faces as usual.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -16,15 +18,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly List<MeshData> stale = new();
     private long frame;
 
-    /// <summary>The GPU mesh of a built-in shape.</summary>
-    public Mesh Shape(MeshShape shape)
+    /// <summary>The geometry a renderer draws: its own, or the built-in shape's (null when it has none).</summary>
+    public MeshData? DataOf(MeshRenderer mr)
     {
-        if (!shapes.TryGetValue(shape, out var data))
+        if (mr.Shape == MeshShape.Custom) return mr.Mesh is { VertexCount: > 0 } m ? m : null;
+        if (!shapes.TryGetValue(mr.Shape, out var data))
         {
-            data = PrimitiveMeshes.Build(shape);
-            shapes[shape] = data;
+            data = PrimitiveMeshes.Build(mr.Shape);
+            shapes[mr.Shape] = data;
         }
-        return Get(data);
+        return data;
     }
 
     /// <summary>The GPU mesh of code-built geometry.</summary>
@@ -45,11 +48,21 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return mesh;
     }
 
-    /// <summary>Ends a frame; every few seconds frees meshes left unused (shapes stay).</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Ends a frame; every few seconds frees meshes no running renderer of <paramref name="scene"/>
+    /// holds and none has drawn for a minute (shapes stay). Meshes merely out of view are kept.
+    /// </summary>
+    public void EndFrame(Scene scene)
     {
         frame++;
         if (frame % 120 != 0) return;
+        var running = scene.RunningComponents;
+        for (var i = 0; i < running.Count; i++)
+            if (running[i] is MeshRenderer { Mesh: { } data } && meshes.TryGetValue(data, out var held))
+            {
+                held.LastUsed = frame;
+                meshes[data] = held;
+            }
         stale.Clear();
         foreach (var (data, e) in meshes)
             if (frame - e.LastUsed > StaleFrames && !shapes.ContainsValue(data)) stale.Add(data);
@@ -72,6 +85,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+        // The first texture coordinate carries the glow mark (the lit shader reads no textures).
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        var glow = data.Glow != null && data.Glow.Length == vertexCount ? data.Glow : null;
+        for (var i = 0; i < vertexCount; i++)
+        {
+            mesh.TexCoords[i * 2] = glow != null && glow[i] != 0 ? 1f : 0f;
+            mesh.TexCoords[i * 2 + 1] = 0f;
+        }
         var normals = data.Normals.Length == data.Positions.Length ? data.Normals : MeshNormals.Compute(data);
         for (var i = 0; i < vertexCount * 3; i += 3)
         {
@@ -86,11 +107,34 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         for (var i = 0; i < vertexCount * 4; i++) mesh.Colors[i] = hasColors ? data.Colors[i] : (byte)255;
         if (data.Indices != null)
         {
-            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Length * sizeof(ushort)));
-            for (var i = 0; i < data.Indices.Length; i++) mesh.Indices[i] = data.Indices[i];
+            var count = data.Indices.Length / 3 * 3;
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(count * sizeof(ushort)));
+            for (var i = 0; i < count; i += 3)
+            {
+                mesh.Indices[i] = data.Indices[i];
+                mesh.Indices[i + 1] = data.Indices[i + 2];
+                mesh.Indices[i + 2] = data.Indices[i + 1];
+            }
         }
+        else SwapSecondAndThird(mesh, vertexCount);
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    // A plain triangle list turns round by trading each triangle's second and third vertex.
+    private static void SwapSecondAndThird(Mesh mesh, int vertexCount)
+    {
+        for (var t = 0; t + 2 < vertexCount; t += 3)
+        {
+            int b = t + 1, c = t + 2;
+            for (var k = 0; k < 3; k++)
+            {
+                (mesh.Vertices[b * 3 + k], mesh.Vertices[c * 3 + k]) = (mesh.Vertices[c * 3 + k], mesh.Vertices[b * 3 + k]);
+                (mesh.Normals[b * 3 + k], mesh.Normals[c * 3 + k]) = (mesh.Normals[c * 3 + k], mesh.Normals[b * 3 + k]);
+            }
+            for (var k = 0; k < 4; k++) (mesh.Colors[b * 4 + k], mesh.Colors[c * 4 + k]) = (mesh.Colors[c * 4 + k], mesh.Colors[b * 4 + k]);
+            for (var k = 0; k < 2; k++) (mesh.TexCoords[b * 2 + k], mesh.TexCoords[c * 2 + k]) = (mesh.TexCoords[c * 2 + k], mesh.TexCoords[b * 2 + k]);
+        }
     }
 
     public void Dispose()

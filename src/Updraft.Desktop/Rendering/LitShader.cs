@@ -8,6 +8,8 @@ namespace Updraft.Desktop;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int sunDir, sunColor, ambient, fogColor, fogDensity, viewPos, unlit, fogAmount;
+    // Each uniform write binds the program again; these are written only when they change.
+    private float lastUnlit = -1, lastFogAmount = -1;
 
     public LitShader()
     {
@@ -37,14 +39,17 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColor, Rgb(r.FogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogDensity, r.FogEnabled ? Math.Max(0, r.FogDensity) : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, viewPos, eyeGl, ShaderUniformDataType.Vec3);
+        lastUnlit = lastFogAmount = -1;
     }
 
     /// <summary>Sets what changes per object: tint, unlit, fog.</summary>
     public void SetObject(Color4 color, bool isUnlit, bool ignoreFog)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
-        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, fogAmount, ignoreFog ? 0f : 1f, ShaderUniformDataType.Float);
+        var u = isUnlit ? 1f : 0f;
+        var f = ignoreFog ? 0f : 1f;
+        if (u != lastUnlit) Raylib.SetShaderValue(Shader, unlit, lastUnlit = u, ShaderUniformDataType.Float);
+        if (f != lastFogAmount) Raylib.SetShaderValue(Shader, fogAmount, lastFogAmount = f, ShaderUniformDataType.Float);
     }
 
     private static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);

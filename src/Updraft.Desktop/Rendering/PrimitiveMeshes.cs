@@ -5,7 +5,8 @@ namespace Updraft.Desktop;
 
 /// <summary>
 /// The built-in shapes as triangle meshes in game axes, each of unit size centred on the origin
-/// (raylib's own generators put cylinders and cones on their base, so we build ours).
+/// (raylib's own generators put cylinders and cones on their base, so we build ours). Every
+/// triangle winds towards its normals, so back faces can be culled; the plane is two-sided.
 /// </summary>
 internal static class PrimitiveMeshes
 {
@@ -48,7 +49,7 @@ internal static class PrimitiveMeshes
         var i2 = b.Vertex(new(0.5f, 0, 0.5f), Vector3.UnitY);
         var i3 = b.Vertex(new(-0.5f, 0, 0.5f), Vector3.UnitY);
         b.Quad(i0, i1, i2, i3);
-        return b.ToMesh();
+        return b.ToMesh(twoSided: true);
     }
 
     private static MeshData Sphere(int rings, int slices)
@@ -166,8 +167,13 @@ internal static class PrimitiveMeshes
 
         public void Triangle(int a, int b, int c)
         {
+            var pa = At(positions, a);
+            var facing = Vector3.Dot(Vector3.Cross(At(positions, b) - pa, At(positions, c) - pa), At(normals, a) + At(normals, b) + At(normals, c));
+            if (facing < 0) (b, c) = (c, b);
             indices.Add((ushort)a); indices.Add((ushort)b); indices.Add((ushort)c);
         }
+
+        private static Vector3 At(List<float> xyz, int i) => new(xyz[i * 3], xyz[i * 3 + 1], xyz[i * 3 + 2]);
 
         public void Quad(int a, int b, int c, int d)
         {
@@ -175,11 +181,11 @@ internal static class PrimitiveMeshes
             Triangle(a, c, d);
         }
 
-        public MeshData ToMesh()
+        public MeshData ToMesh(bool twoSided = false)
         {
             var colors = new byte[positions.Count / 3 * 4];
             Array.Fill(colors, (byte)255);
-            return new MeshData(positions.ToArray(), normals.ToArray(), colors, indices.ToArray());
+            return new MeshData(positions.ToArray(), normals.ToArray(), colors, indices.ToArray()) { TwoSided = twoSided };
         }
     }
 }

@@ -15,7 +15,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly Texture2D softDot;
-    private readonly List<Translucent> translucent = new();
+    private readonly DrawList list = new();
+    // rlgl's face names.
+    private const int CullFront = 0, CullBack = 1;
     private readonly RenderPoses poses = new();
 
     public SceneRenderer(TextureCache textures)
@@ -30,6 +32,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Renderers left out of the last frame: out of view, or lost in the fog.</summary>
+    public int Culled => list.Culled;
+
+    /// <summary>Triangles handed to GL by the last frame's meshes.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Draws the scene; <paramref name="alpha"/> is the frame's place between the last two physics steps.</summary>
     public void Draw(Scene scene, int width, int height, float alpha)
     {
@@ -37,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
         var r = scene.Render;
         Raylib.ClearBackground(ColorConvert.ToRaylib(r.FogColor.WithAlpha(1)));
         MeshDrawCalls = 0;
+        Triangles = 0;
         var cam = scene.MainCamera;
         if (cam == null) return;
 
@@ -44,50 +53,45 @@ internal sealed class SceneRenderer : IDisposable
         var (eye, forward, up) = poses.Frame(cam.Transform);
         sky.Draw(forward, Vector3.Cross(up, forward), up, cam.FieldOfView, r, width, height);
 
+        var fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
+        var near = Math.Max(0.001f, cam.NearClip);
+        var far = Math.Max(near + 0.01f, cam.FarClip);
+        list.Collect(scene, poses, new ViewFrustum(eye, forward, up, fov, width / (float)Math.Max(1, height), near, far), FogReach.Of(r));
+        // The far clip follows the farthest thing drawn: fogged ones end where the fog hides them.
+        far = Math.Clamp(list.Depth * 1.01f, near + 0.01f, far);
+
         var eyeGl = Handedness.ToGl(eye);
         var camera = new Camera3D
         {
             Position = eyeGl,
             Target = Handedness.ToGl(eye + forward),
             Up = Handedness.ToGl(up),
-            FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
+            FovY = fov,
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), Math.Max(cam.NearClip + 0.01f, cam.FarClip));
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         lit.SetFrame(r, eyeGl);
 
-        translucent.Clear();
-        var running = scene.RunningComponents;
-        for (var i = 0; i < running.Count; i++)
-        {
-            var c = running[i];
-            if (!c.IsActiveAndEnabled) continue;
-            switch (c)
-            {
-                case MeshRenderer { Color.A: <= 0f }: break;
-                case MeshRenderer mr when mr.Color.A < 0.999f:
-                    translucent.Add(new Translucent(0, Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
-                    break;
-                case MeshRenderer mr: DrawMesh(mr); break;
-                case SpriteRenderer sr: DrawSprite(sr, camera, eye, r); break;
-                case ParticleSystem ps when ps.AliveCount > 0:
-                    translucent.Add(new Translucent(Order(ps), Vector3.DistanceSquared(ps.Transform.Position, eye), ps));
-                    break;
-            }
-        }
+        var opaque = list.Opaque;
+        for (var i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].Renderer, opaque[i].World);
+        Rlgl.DisableBackfaceCulling();
+        var sprites = list.Sprites;
+        for (var i = 0; i < sprites.Count; i++) DrawSprite(sprites[i].Renderer, sprites[i].World, camera, eye, r);
 
         // Glass and effects after the solid world, far to near (higher sorting orders last), without
         // writing depth so what lies behind them still shows through.
-        translucent.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var t in translucent)
+        var translucent = list.Translucent;
+        for (var i = 0; i < translucent.Count; i++)
         {
+            var t = translucent[i];
             if (t.Item is MeshRenderer mr)
             {
                 Rlgl.DrawRenderBatchActive();
-                DrawMesh(mr);
+                DrawMesh(mr, t.World);
+                Rlgl.DisableBackfaceCulling();
             }
             else DrawParticles((ParticleSystem)t.Item, camera, eye, r);
         }
@@ -95,31 +99,34 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
-        meshes.EndFrame();
+        Rlgl.DisableBackfaceCulling();
+        meshes.EndFrame(scene);
     }
 
-    private void DrawMesh(MeshRenderer mr)
+    private void DrawMesh(MeshRenderer mr, in Matrix4x4 world)
     {
-        Mesh mesh;
-        if (mr.Shape == MeshShape.Custom)
+        var data = meshes.DataOf(mr);
+        if (data == null) return;
+        var mesh = meshes.Get(data);
+        // Closed meshes skip the faces turned away; a mirroring transform turns which side that is.
+        if (data.TwoSided) Rlgl.DisableBackfaceCulling();
+        else
         {
-            if (mr.Mesh == null || mr.Mesh.VertexCount == 0) return;
-            mesh = meshes.Get(mr.Mesh);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullFront : CullBack);
         }
-        else mesh = meshes.Shape(mr.Shape);
         lit.SetObject(mr.Color, mr.Unlit, mr.IgnoreFog);
-        var model = Handedness.ToGl(poses.World(mr.Transform));
+        var model = Handedness.ToGl(world);
         // raylib reads matrices column by column; System.Numerics stores rows.
         Raylib.DrawMesh(mesh, lit.Material, Matrix4x4.Transpose(model));
         MeshDrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
-    private void DrawSprite(SpriteRenderer sr, Camera3D camera, Vector3 eye, RenderSettings r)
+    private void DrawSprite(SpriteRenderer sr, in Matrix4x4 world, Camera3D camera, Vector3 eye, RenderSettings r)
     {
         var tex = sr.Sprite != null ? textures.Get(sr.Sprite) : softDot;
-        var t = sr.Transform;
-        var world = poses.World(t);
-        var scale = t.LossyScale;
+        var scale = sr.Transform.LossyScale;
         var size = new Vector2(sr.Size.X * scale.X, sr.Size.Y * scale.Y);
         var tint = ColorConvert.ToRaylib(Fogged(sr.Color, world.Translation, eye, r));
         var source = new Rectangle(0, 0, tex.Width, tex.Height);
@@ -163,10 +170,6 @@ internal sealed class SceneRenderer : IDisposable
         var fogged = Color4.Lerp(r.FogColor, c, visibility);
         return fogged with { A = c.A };
     }
-
-    private static int Order(ParticleSystem ps) => ps.GetComponent<ParticleRenderer>()?.SortingOrder ?? 0;
-
-    private readonly record struct Translucent(int Order, float DistanceSquared, Component Item);
 
     public void Dispose()
     {

@@ -8,17 +8,20 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragGlow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
+            fragGlow = vertexTexCoord.x;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -29,6 +32,7 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragGlow;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -44,14 +48,14 @@ internal static class ShaderSources
             vec3 base = fragColor.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
-            // Meshes from code come in either winding; light the side that faces the eye.
+            // Two-sided sheets are lit on the side that faces the eye.
             if (dot(n, toEye) < 0.0) n = -n;
             float sun = max(dot(n, -sunDir), 0.0);
             float sky = 0.8 + 0.2 * n.y;
             // Streets and the feet of walls get less of the sky: a little darker near the ground.
             float low = mix(0.72, 1.0, clamp(fragPosition.y / 12.0, 0.0, 1.0));
             vec3 lit = base * (ambientColor * sky * low + sunColor * sun);
-            vec3 color = mix(lit, base, unlit);
+            vec3 color = mix(lit, base, max(unlit, fragGlow));
             float visibility = exp(-fogDensity * length(toEye));
             color = mix(fogColor, color, mix(1.0, visibility, fogAmount));
             finalColor = vec4(color, fragColor.a * colDiffuse.a);

@@ -67,22 +67,15 @@ public sealed class GameMission : IMission
     /// <inheritdoc />
     public bool TryGetGoal(in DroneState drone, out Goal goal)
     {
-        switch (Game.gameType)
+        var aim = Game.Mode.Aim(Game);
+        if (aim.Ring is { } ring)
         {
-            case GameType.CollectedItem:
-                return TryNearestItem(drone, float.PositiveInfinity, out goal);
-            case GameType.LimitedFuel:
-                // A spare tank close by is worth the detour; otherwise keep flying the loop.
-                if (Game.countFuel < 3 && TryNearestItem(drone, 40f, out goal)) return true;
-                return tour.TryGetGoal(drone, out goal);
-            case GameType.Checkpoints:
-                if (Game.nextCheckpoint is { } ring)
-                {
-                    goal = new Goal(ring.Transform.Position, 1.5f, PassThrough: false, Key: ring);
-                    return true;
-                }
-                break;
+            goal = new Goal(ring.Transform.Position, 1.5f, PassThrough: false, Key: ring);
+            return true;
         }
+        // A pick-up close by is worth the detour; otherwise keep flying the loop, if the mode has one.
+        if (aim.ItemRadius > 0 && TryNearestItem(drone, aim.ItemRadius, out goal)) return true;
+        if (aim.Tour) return tour.TryGetGoal(drone, out goal);
         goal = default;
         return false;
     }
@@ -113,23 +106,10 @@ public sealed class GameMission : IMission
     }
 
     /// <summary>The result of <paramref name="game"/> as the autopilot reports it: the mode, its count and the coins shown.</summary>
-    public static string Result(TrainGame game) => game.gameType switch
-    {
-        GameType.CollectedItem => string.Create(CultureInfo.InvariantCulture, $"mode CollectedItem, items {game.countPickUpItems}, coins {game.earnedCurrency}"),
-        GameType.LimitedFuel => string.Create(CultureInfo.InvariantCulture, $"mode LimitedFuel, distance {game.currentDistance:0.000} m, coins {game.earnedCurrency}"),
-        GameType.Checkpoints => string.Create(CultureInfo.InvariantCulture, $"mode Checkpoints, checkpoints {game.CheckpointsPassed} of {game.checkpoints.Length}, coins {game.earnedCurrency}"),
-        _ => $"mode {game.gameType}, coins {game.earnedCurrency}",
-    };
+    public static string Result(TrainGame game) => game.Mode.ResultLine(game);
 
     /// <summary>What ended <paramref name="game"/>, as far as its state tells.</summary>
-    public static string EndedBy(TrainGame game) => game.gameType switch
-    {
-        GameType.CollectedItem when !game.isIncraseTimer && game.TimeInSeconds <= 0 => "the clock running out",
-        GameType.LimitedFuel when game.fuelValue < 0 && game.countFuel == 0 => "the fuel running out",
-        GameType.Checkpoints when game.checkpoints.Length > 0 && game.nextCheckpointIndex == game.checkpoints.Length - 1 => "the last checkpoint",
-        GameType.Checkpoints when !game.isIncraseTimer && game.TimeInSeconds <= 0 => "the clock running out",
-        _ => "something else",
-    };
+    public static string EndedBy(TrainGame game) => game.Mode.EndedBy(game);
 
     private void PressStart()
     {

@@ -3,8 +3,9 @@ using Updraft.Platform;
 namespace Updraft.Game.Flight;
 
 /// <summary>
-/// The flight debug log: one per level, reached through <see cref="Instance"/>. Its writes go
-/// nowhere; the flight controller writes nothing to it.
+/// A flight debug log a scene may carry: the first live one is reached through <see cref="Instance"/>
+/// and a second one is reported as an error. Its writes go nowhere, and neither the flight
+/// controller nor any level of the game writes to it or builds one.
 /// </summary>
 public sealed class Dbg : Component
 {

@@ -49,6 +49,7 @@ public static class FreeFlightLevel
         {
             m.Shape = MeshShape.Plane;
             m.Color = new Color4(0.36f, 0.52f, 0.30f);
+            m.Layer = -1;
         });
 
         var town = scene.CreateObject("Town");

@@ -41,8 +41,6 @@ public static class GameLevels
         catalog.Add(ControllerTest, ControllerTestLevel.Build);
         CityLevel.Register(catalog);
         catalog.Add(LevelSelect, LevelSelectLevel.Build);
-        catalog.Add(CollectItems, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Collect));
-        catalog.Add(LimitedFuel, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Fuel));
-        catalog.Add(CheckpointRace, (scene, engine) => ModeLevel.Build(scene, engine, ModeLevels.Checkpoints));
+        foreach (var setup in ModeLevels.All) catalog.Add(setup.LevelName, (scene, engine) => ModeLevel.Build(scene, engine, setup));
     }
 }

@@ -9,7 +9,7 @@ namespace Updraft.Game.Levels;
 /// <summary>The level-select screen: the city turning slowly behind three mode cards.</summary>
 public static class LevelSelectLevel
 {
-    private static readonly ModeLevelSetup[] Modes = [ModeLevels.Collect, ModeLevels.Fuel, ModeLevels.Checkpoints];
+    private static readonly IReadOnlyList<ModeLevelSetup> Modes = ModeLevels.All;
 
     public static void Build(Scene scene, Engine engine)
     {
@@ -26,8 +26,8 @@ public static class LevelSelectLevel
         Ui.Label(canvas, "Title", "UPDRAFT", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 90), 84, UiStyle.Accent);
         Ui.Label(canvas, "Subtitle", "Choose a game", new Vector2(0.5f, 0), new Vector2(0, 132), new Vector2(900, 40), UiStyle.Body, UiStyle.Text);
 
-        var buttons = new Button[Modes.Length];
-        for (var i = 0; i < Modes.Length; i++)
+        var buttons = new Button[Modes.Count];
+        for (var i = 0; i < Modes.Count; i++)
         {
             var mode = Modes[i];
             var x = (i - 1) * 400f;

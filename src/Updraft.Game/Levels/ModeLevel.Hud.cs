@@ -19,7 +19,7 @@ public static partial class ModeLevel
         // On the canvas, which is active from the start: the game manager takes the HUD before its first frame.
         var ui = new GameUIController { speedometerAngles = new Vector2(132, -132) };
 
-        if (setup.Mode is GameType.CollectedItem or GameType.Checkpoints) BuildClock(hud, game);
+        if (Shows(setup, HudGroups.Clock)) BuildClock(hud, game);
         game.collectedItemContainer = BuildCollectedPanel(hud);
         game.distanceContainer = BuildDistancePanel(hud, game, ui);
         game.checkpointContainer = BuildCheckpointPanel(hud, game);
@@ -32,6 +32,8 @@ public static partial class ModeLevel
         canvas.AddComponent(ui);
         return hud;
     }
+
+    private static bool Shows(ModeLevelSetup setup, HudGroups group) => setup.Mode.Hud is { } groups && (groups & group) != 0;
 
     private static void BuildClock(SceneObject hud, TrainGame game)
     {

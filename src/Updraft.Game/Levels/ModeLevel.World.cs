@@ -6,13 +6,13 @@ using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
 
-// What each mode places in the world: rings and the arrow for the checkpoint race.
+// What a mode places in the world: rings and the arrow for a mode that shows the checkpoint group.
 public static partial class ModeLevel
 {
     private static SceneObject BuildModeWorld(Scene scene, TrainGame game, ModeLevelSetup setup, CityMap city)
     {
         var world = scene.CreateObject("Game World");
-        if (setup.Mode == GameType.Checkpoints) BuildCheckpoints(scene, world, game, setup, city);
+        if (Shows(setup, HudGroups.Checkpoint)) BuildCheckpoints(scene, world, game, setup, city);
         world.SetActive(false);
         return world;
     }

@@ -31,7 +31,7 @@ public static partial class ModeLevel
         var manager = scene.CreateObject("GameManager");
         var game = new TrainGame
         {
-            gameType = setup.Mode,
+            Mode = setup.Mode,
             spaceType = SpaceType.space3D,
             isCountdown = setup.CountdownSeconds > 0,
             timerCountdown = setup.CountdownSeconds,
@@ -51,7 +51,7 @@ public static partial class ModeLevel
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
         game.carModels = DroneLineup.Looks.Select(l => DroneModels.BuildFlyable(scene, engine, l, start, heading)).ToArray();
         // Reachable means below the drone's height ceiling, with room for the item's own size.
-        ModePickUps.Prepare(scene, setup.Mode, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
+        ModePickUps.Prepare(scene, setup.Mode.Collects, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
         var rig = BuildGameCameras(scene, game, city);
         var options = OptionsPanelBuilder.Build(scene);
@@ -69,7 +69,7 @@ public static partial class ModeLevel
         backdrop.AddComponent(new Camera { FieldOfView = 55, Priority = 30, FarClip = 3000 });
         backdrop.AddComponent(new OrbitCamera { centre = start, radius = 160, height = 90 });
         manager.AddComponent(new PersonalBestTracker { levelName = setup.LevelName, bestLabel = select.endGameContainer.GetComponent<EndGameSummary>()!.bestLabel });
-        if (setup.Mode == GameType.Checkpoints) BuildGhost(scene, setup);
+        if (setup.Mode.KeepsGhost) BuildGhost(scene, setup);
         TuningGraphBuilder.Build(scene, engine);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);

@@ -14,7 +14,8 @@ public sealed record ModeLevelSetup
     /// <summary>One line that tells the player what to do.</summary>
     public required string Description { get; init; }
 
-    public required GameType Mode { get; init; }
+    /// <summary>The rules the level plays by (one class per mode).</summary>
+    public required IGameMode Mode { get; init; }
 
     /// <summary>Countdown before the rules start, seconds; 0 for none.</summary>
     public float CountdownSeconds { get; init; } = 3.5f;

@@ -2,7 +2,7 @@ using Updraft.Game.Play;
 
 namespace Updraft.Game.Levels;
 
-/// <summary>The three game-mode levels, one per mode, all on the same city.</summary>
+/// <summary>The level catalogue of the game modes: one entry per game-mode level, all on the same city.</summary>
 public static class ModeLevels
 {
     /// <summary>Collect passengers before two minutes run out.</summary>
@@ -11,7 +11,7 @@ public static class ModeLevels
         LevelName = GameLevels.CollectItems,
         Title = "Passenger Rush",
         Description = "Pick up as many passengers as you can in two minutes.",
-        Mode = GameType.CollectedItem,
+        Mode = GameModes.CollectedItem,
         TimeLimit = 120,
     };
 
@@ -21,7 +21,7 @@ public static class ModeLevels
         LevelName = GameLevels.LimitedFuel,
         Title = "Long Haul",
         Description = "Fly as far as your fuel lasts. Grab spare tanks on the way.",
-        Mode = GameType.LimitedFuel,
+        Mode = GameModes.LimitedFuel,
         FuelPerMetre = 0.25f,
         SpareTanks = 1,
     };
@@ -32,8 +32,11 @@ public static class ModeLevels
         LevelName = GameLevels.CheckpointRace,
         Title = "Ring Race",
         Description = "Fly through the glowing rings in order. The arrow shows the way.",
-        Mode = GameType.Checkpoints,
+        Mode = GameModes.Checkpoints,
         ClockCountsUp = true,
         CheckpointCount = 8,
     };
+
+    /// <summary>Every game-mode level, in the order the level-select screen lists them; each is registered under its level name.</summary>
+    public static readonly IReadOnlyList<ModeLevelSetup> All = [Collect, Fuel, Checkpoints];
 }

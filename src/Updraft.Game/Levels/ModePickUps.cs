@@ -13,8 +13,8 @@ namespace Updraft.Game.Levels;
 /// </summary>
 public static class ModePickUps
 {
-    /// <summary>Wires the spawners of <paramref name="scene"/> for <paramref name="mode"/>, keeping those below <paramref name="ceiling"/>.</summary>
-    public static void Prepare(Scene scene, GameType mode, float ceiling)
+    /// <summary>Wires the spawners of <paramref name="scene"/> for the pick-ups a mode <paramref name="collects"/>, keeping those below <paramref name="ceiling"/>.</summary>
+    public static void Prepare(Scene scene, PickUpKind collects, float ceiling)
     {
         var passengers = new HashSet<PickUpItemsSpawn>();
         foreach (var generator in scene.FindComponents<PassengersGenerator>(includeInactive: true))
@@ -22,12 +22,12 @@ public static class ModePickUps
             foreach (var spawner in generator.spawnPoints) passengers.Add(spawner);
             // A generator re-decides its spawners; the ones taken out below must not come back through it.
             generator.spawnPoints = generator.spawnPoints.Where(s => s.Transform.Position.Y < ceiling).ToArray();
-            if (mode != GameType.CollectedItem) generator.Owner.DestroyNow();
+            if (collects != PickUpKind.Passengers) generator.Owner.DestroyNow();
         }
         foreach (var spawner in scene.FindComponents<PickUpItemsSpawn>(includeInactive: true))
         {
             var isPassenger = passengers.Contains(spawner);
-            var wanted = (mode == GameType.CollectedItem ? isPassenger : mode == GameType.LimitedFuel && !isPassenger)
+            var wanted = (collects == PickUpKind.Passengers ? isPassenger : collects == PickUpKind.FuelCans && !isPassenger)
                 && spawner.Transform.Position.Y < ceiling;
             if (!wanted)
             {

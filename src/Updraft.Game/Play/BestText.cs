@@ -22,13 +22,7 @@ public static class BestText
     }
 
     /// <summary>A result in its mode's unit: items, metres or a clock.</summary>
-    public static string Value(GameType mode, float value) => mode switch
-    {
-        GameType.CollectedItem => ((int)value).ToString(CultureInfo.InvariantCulture) + (value == 1 ? " passenger" : " passengers"),
-        GameType.LimitedFuel => ((int)value).ToString(CultureInfo.InvariantCulture) + " m",
-        GameType.Checkpoints => Clock(value),
-        _ => value.ToString("0", CultureInfo.InvariantCulture),
-    };
+    public static string Value(GameType mode, float value) => GameModes.For(mode).BestValue(value);
 
     /// <summary>Minutes, seconds and tenths: 01:12.4.</summary>
     public static string Clock(float seconds)
@@ -40,12 +34,6 @@ public static class BestText
     private static string Difference(GameType mode, float diff)
     {
         var sign = diff > 0 ? "+" : diff < 0 ? "\u2212" : "\u00b1";
-        var size = MathF.Abs(diff);
-        return mode switch
-        {
-            GameType.Checkpoints => sign + size.ToString("0.0", CultureInfo.InvariantCulture) + " s",
-            GameType.LimitedFuel => sign + ((int)size).ToString(CultureInfo.InvariantCulture) + " m",
-            _ => sign + ((int)size).ToString(CultureInfo.InvariantCulture),
-        };
+        return GameModes.For(mode).BestDifference(sign, MathF.Abs(diff));
     }
 }

@@ -24,11 +24,5 @@ public sealed class EndGameSummary : Component
     }
 
     /// <summary>The result line for the mode of <paramref name="game"/>.</summary>
-    public static string ResultText(TrainGame game) => game.gameType switch
-    {
-        GameType.CollectedItem => string.Create(CultureInfo.InvariantCulture, $"Passengers collected: {game.countPickUpItems}"),
-        GameType.LimitedFuel => string.Create(CultureInfo.InvariantCulture, $"Distance flown: {(int)game.currentDistance} m"),
-        GameType.Checkpoints => string.Create(CultureInfo.InvariantCulture, $"Checkpoints passed: {game.CheckpointsPassed} of {game.checkpoints.Length}  ·  {TrainGame.FormatClock((int)(game.TimeInSeconds / 60), (int)(game.TimeInSeconds % 60))}"),
-        _ => "Flight over",
-    };
+    public static string ResultText(TrainGame game) => game.Mode.ResultText(game);
 }

@@ -53,7 +53,7 @@ public sealed class PersonalBestTracker : Component
 
     protected override void OnFrame()
     {
-        if (game is not { isStart: true, gameType: GameType.Checkpoints } || game.ActiveModel is not { } model) return;
+        if (game is not { isStart: true } || !game.Mode.KeepsGhost || game.ActiveModel is not { } model) return;
         var clock = game.TimeInSeconds;
         if (clock < nextSampleAt) return;
         nextSampleAt = clock + sampleInterval;
@@ -69,7 +69,7 @@ public sealed class PersonalBestTracker : Component
         if (outcome.IsNewBest)
         {
             Engine.Log.Info($"Personal best on \"{levelName}\": {BestText.Value(ended.gameType, result)}");
-            if (ended.gameType == GameType.Checkpoints && ended.ActiveModel is { } model)
+            if (ended.Mode.KeepsGhost && ended.ActiveModel is { } model)
             {
                 // The last pose, where the run crossed the final ring.
                 recording.Add(ended.TimeInSeconds + 1e-3f, model.Transform.Position, model.Transform.Rotation);

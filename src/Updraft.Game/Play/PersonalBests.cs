@@ -4,14 +4,14 @@ namespace Updraft.Game.Play;
 
 /// <summary>
 /// Personal bests per level and mode in the settings store, under "best." + level + "." + mode:
-/// most items collected, longest distance flown, fastest complete checkpoint run.
+/// the metric and which way is better belong to each mode (<see cref="IGameMode.BestResult"/>).
 /// </summary>
 public static class PersonalBests
 {
     public static string Key(string level, GameType mode) => "best." + level + "." + mode;
 
-    /// <summary>Lower is better only for the checkpoint clock.</summary>
-    public static bool LowerIsBetter(GameType mode) => mode == GameType.Checkpoints;
+    /// <summary>Lower is better for the modes that time a run.</summary>
+    public static bool LowerIsBetter(GameType mode) => GameModes.For(mode).LowerIsBetter;
 
     /// <summary>The stored best, or null.</summary>
     public static float? Get(ISettingsStore store, string level, GameType mode)
@@ -33,11 +33,5 @@ public static class PersonalBests
     }
 
     /// <summary>The result of a finished game in its mode's unit, and whether it counts for a best.</summary>
-    public static (float Result, bool Counts) ResultOf(TrainGame game) => game.gameType switch
-    {
-        GameType.CollectedItem => (game.countPickUpItems, true),
-        GameType.LimitedFuel => (MathF.Floor(game.currentDistance), true),
-        GameType.Checkpoints => (game.TimeInSeconds, game.FinishedCourse),
-        _ => (0, false),
-    };
+    public static (float Result, bool Counts) ResultOf(TrainGame game) => game.Mode.BestResult(game);
 }

@@ -38,7 +38,7 @@ public sealed class SafePoseTracker : Component
     protected override void OnFixedStep()
     {
         if (vehicle == null) return;
-        WatchCheckpoints();
+        WatchProgress();
         var speed = body != null ? body.Velocity.Length() : MathF.Abs(vehicle.Speed);
         var upright = Vector3.Dot(Transform.Up, Vector3.UnitY) >= MathF.Cos(uprightDegrees * Rotations.Deg2Rad);
         if (speed < restSpeed && upright)
@@ -49,19 +49,12 @@ public sealed class SafePoseTracker : Component
         else restTime = 0;
     }
 
-    private void WatchCheckpoints()
+    private void WatchProgress()
     {
         var game = TrainGame.Instance;
-        if (game is not { isStart: true, gameType: GameType.Checkpoints }) return;
-        var index = game.nextCheckpointIndex;
-        if (index == lastCheckpointIndex) return;
-        var passed = index - 1;
-        lastCheckpointIndex = index;
-        if (passed < 0 || passed >= game.checkpoints.Length || game.nextCheckpoint == null) return;
-        var at = game.checkpoints[passed].Transform.Position;
-        var ahead = game.nextCheckpoint.Transform.Position - at;
-        var heading = MathF.Atan2(ahead.X, ahead.Z);
-        vehicle!.MarkSafePose(at, Quaternion.CreateFromYawPitchRoll(heading, 0, 0));
+        if (game is not { isStart: true }) return;
+        if (!game.Mode.TryProgressPose(game, ref lastCheckpointIndex, out var at, out var rotation)) return;
+        vehicle!.MarkSafePose(at, rotation);
         // The ring's pose stands until the drone has rested somewhere again.
         restTime = 0;
     }

@@ -2,13 +2,14 @@ using Updraft.Platform;
 
 namespace Updraft.Game.Play;
 
-// The rules of the three modes: clock, distance and fuel, checkpoints.
+// The state of the three modes and the clock they share; each mode's own rules are in its mode class.
 public sealed partial class TrainGame
 {
     /// <summary>HUD group of the distance display.</summary>
     public SceneObject? distanceContainer;
 
-    private float distance;
+    // Metres flown in the current frame.
+    internal float distance;
 
     /// <summary>Distance covered in this game, metres.</summary>
     public float currentDistance;
@@ -31,7 +32,7 @@ public sealed partial class TrainGame
     /// <summary>Index of <see cref="nextCheckpoint"/> in <see cref="checkpoints"/>.</summary>
     public int nextCheckpointIndex;
 
-    private int coutCheckPoints;
+    internal int coutCheckPoints;
 
     /// <summary>Pointer that turns toward the next checkpoint.</summary>
     public Transform? ArrowPointer;
@@ -96,16 +97,22 @@ public sealed partial class TrainGame
 
     // Labels are rewritten only when what they show changes, so a running HUD allocates nothing.
     private int shownClock = int.MinValue;
-    private int shownCheckpointDistance = int.MinValue;
+    internal int shownCheckpointDistance = int.MinValue;
 
     /// <summary>Checkpoints passed in this game.</summary>
     public int CheckpointsPassed => coutCheckPoints;
 
     /// <summary>True once the last checkpoint of the chain was reached (a complete run).</summary>
-    public bool FinishedCourse { get; private set; }
+    public bool FinishedCourse { get; internal set; }
 
     /// <summary>The clock, seconds.</summary>
     public float TimeInSeconds => timeInSeconds;
+
+    /// <summary>Sets the clock (a mode's set-up).</summary>
+    internal void SetClock(float seconds) => timeInSeconds = seconds;
+
+    /// <summary>The HUD, for the modes' displays.</summary>
+    internal GameUIController? HudController => GameUI;
 
     /// <summary>Advances and shows the clock; a counted-down clock past zero ends the game.</summary>
     public void UpdateTime()
@@ -135,93 +142,24 @@ public sealed partial class TrainGame
     /// <summary>The clock text, minutes and seconds zero-filled to two digits.</summary>
     public static string FormatClock(int minutes, int seconds) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
-    private void ShowCheckpointDistance()
-    {
-        var rounded = (int)MathF.Round(distanceToNextChepoint, MidpointRounding.AwayFromZero);
-        if (distanceLabel == null || rounded == shownCheckpointDistance) return;
-        shownCheckpointDistance = rounded;
-        distanceLabel.Text = distanceToNextChepoint.ToString("0 m", System.Globalization.CultureInfo.InvariantCulture);
-    }
-
     /// <summary>Adds the metres flown this frame.</summary>
-    public void UpdateDistance()
-    {
-        distance = MathF.Abs((carController?.Speed ?? 0) * Time.DeltaTime);
-        currentDistance += distance;
-        GameUI?.UpdateDistanceLabel((int)currentDistance);
-    }
+    public void UpdateDistance() => LimitedFuelMode.UpdateDistance(this);
 
     /// <summary>Burns fuel for the distance flown this frame and drives the gauge.</summary>
-    public void UpdateFuelValue()
-    {
-        var h = helpFactorFuelSlider;
-        if (fuelValue > 1)
-        {
-            fuelValue = 1;
-        }
-        else if (fuelValue >= 0)
-        {
-            fuelValue += distance * factorFuelDecrease * -0.01f;
-            if (fuelSlider != null) fuelSlider.Value = h + fuelValue * (1 - 2 * h);
-        }
-        else
-        {
-            DecraseFuelCount();
-        }
-    }
+    public void UpdateFuelValue() => LimitedFuelMode.UpdateFuelValue(this);
 
     /// <summary>Opens a spare tank, or ends the game when none is left.</summary>
-    public void DecraseFuelCount()
-    {
-        if (countFuel < 1)
-        {
-            GameOver();
-            return;
-        }
-        fuelCountUI[countFuel - 1].Sprite = fuel_Off;
-        fuelValue = 1;
-        countFuel -= 1;
-    }
+    public void DecraseFuelCount() => LimitedFuelMode.DecraseFuelCount(this);
 
     /// <summary>Adds a spare tank; three at most.</summary>
-    public void IncraseFuelCount()
-    {
-        if (countFuel > 2) return;
-        fuelCountUI[countFuel].Sprite = fuel_On;
-        countFuel += 1;
-    }
+    public void IncraseFuelCount() => LimitedFuelMode.IncraseFuelCount(this);
 
     /// <summary>Tops up the current tank by a jerrycan with a random spread.</summary>
-    public void IncraseFuelValue() => fuelValue += jerrycanValue + Engine.Random.Range(-jerrycanValueRandom, jerrycanValueRandom);
+    public void IncraseFuelValue() => LimitedFuelMode.IncraseFuelValue(this);
 
     /// <summary>Counts a collected item.</summary>
-    public void IncraseCountPickUpItems() => countPickUpItems += 1;
+    public void IncraseCountPickUpItems() => CollectedItemMode.IncraseCountPickUpItems(this);
 
     /// <summary>Advances the chain when <paramref name="currentCheckpoint"/> is the next one; the last ends the game.</summary>
-    public void NextCheckpoint(SceneObject currentCheckpoint)
-    {
-        if (currentCheckpoint != nextCheckpoint) return;
-        var n = checkpoints.Length;
-        var i = nextCheckpointIndex;
-        if (i < n - 1)
-        {
-            nextCheckpointIndex = i + 1;
-            nextCheckpoint = checkpoints[i + 1];
-            currentCheckpoint.SetActive(false);
-            nextCheckpoint.SetActive(true);
-            coutCheckPoints += 1;
-        }
-        else if (i == n - 1)
-        {
-            FinishedCourse = true;
-            GameOver();
-        }
-    }
-
-    private void TurnArrow()
-    {
-        if (ArrowPointer == null || !ArrowPointer.Owner.ActiveSelf || gameType != GameType.Checkpoints || nextCheckpoint == null) return;
-        ArrowPointer.LookAt(nextCheckpoint.Transform.Position, System.Numerics.Vector3.UnitY);
-        ArrowPointer.LocalEulerAngles = new System.Numerics.Vector3(0, ArrowPointer.LocalEulerAngles.Y, 0);
-    }
+    public void NextCheckpoint(SceneObject currentCheckpoint) => CheckpointsMode.NextCheckpoint(this, currentCheckpoint);
 }

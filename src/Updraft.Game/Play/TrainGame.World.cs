@@ -10,11 +10,7 @@ public sealed partial class TrainGame : IGameManager
 
     AudioClip? IGameManager.PickUpSound => pickUpItemSound;
 
-    void IGameManager.Collected()
-    {
-        if (gameType == GameType.CollectedItem) IncraseCountPickUpItems();
-        else if (gameType == GameType.LimitedFuel) IncraseFuelCount();
-    }
+    void IGameManager.Collected() => Mode.Collected(this);
 
     bool IGameManager.IsOneCarController => isOneCarController;
 

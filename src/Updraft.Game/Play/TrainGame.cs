@@ -1,4 +1,3 @@
-using System.Numerics;
 using Updraft.Game.Pilot;
 using Updraft.Platform;
 
@@ -56,6 +55,19 @@ public sealed partial class TrainGame : Component
     public SpaceType spaceType;
     public GameType gameType;
 
+    private IGameMode? mode;
+
+    /// <summary>The rules of <see cref="gameType"/>; setting a mode sets the value it runs.</summary>
+    public IGameMode Mode
+    {
+        get => mode is { } m && m.Type == gameType ? m : mode = GameModes.For(gameType);
+        set
+        {
+            mode = value;
+            gameType = value.Type;
+        }
+    }
+
     /// <summary>Sound the pick-up items play when collected.</summary>
     public AudioClip? pickUpItemSound;
 
@@ -98,28 +110,10 @@ public sealed partial class TrainGame : Component
         if (isStart)
         {
             if (isCountdown) Countdown();
-            if (timerCountdown <= 0) RunModeRules();
+            if (timerCountdown <= 0) Mode.RunRules(this);
         }
-        TurnArrow();
-    }
-
-    private void RunModeRules()
-    {
-        switch (gameType)
-        {
-            case GameType.CollectedItem:
-                UpdateTime();
-                break;
-            case GameType.Checkpoints:
-                distanceToNextChepoint = Vector3.Distance(ActiveModel!.Transform.Position, nextCheckpoint!.Transform.Position);
-                UpdateTime();
-                ShowCheckpointDistance();
-                break;
-            case GameType.LimitedFuel:
-                UpdateDistance();
-                UpdateFuelValue();
-                break;
-        }
+        // Running or not, a mode with the arrow keeps it on the next checkpoint.
+        if (Mode.Hud is { } groups && (groups & HudGroups.Arrow) != 0) CheckpointsMode.TurnArrow(this);
     }
 
     /// <summary>Opens a game on the model at <paramref name="index"/> of the selection list.</summary>
@@ -150,39 +144,21 @@ public sealed partial class TrainGame : Component
         isStart = true;
     }
 
-    /// <summary>Per-mode set-up of a game that opens.</summary>
+    /// <summary>Per-mode set-up of a game that opens: the mode's counters, then its HUD groups.</summary>
     public void GameSettingsInitialization()
     {
-        switch (gameType)
-        {
-            case GameType.CollectedItem:
-                countPickUpItems = 0;
-                timeInSeconds = timeToGameOver;
-                ShowContainers(distance: false, collected: true, checkpoint: false, arrow: false);
-                break;
-            case GameType.LimitedFuel:
-                currentDistance = 0;
-                ShowContainers(distance: true, collected: false, checkpoint: false, arrow: false);
-                break;
-            case GameType.Checkpoints:
-                nextCheckpointIndex = 0;
-                if (checkpoints.Length > 0)
-                {
-                    nextCheckpoint = checkpoints[0];
-                    nextCheckpoint.SetActive(true);
-                }
-                ShowContainers(distance: false, collected: false, checkpoint: true, arrow: true);
-                break;
-        }
+        var mode = Mode;
+        mode.SetUp(this);
+        if (mode.Hud is { } groups) ShowContainers(groups);
         if (!isCountdown) timerCountdown = 0;
     }
 
-    private void ShowContainers(bool distance, bool collected, bool checkpoint, bool arrow)
+    private void ShowContainers(HudGroups groups)
     {
-        distanceContainer?.SetActive(distance);
-        collectedItemContainer?.SetActive(collected);
-        checkpointContainer?.SetActive(checkpoint);
-        ArrowPointer?.Owner.SetActive(arrow);
+        distanceContainer?.SetActive((groups & HudGroups.Distance) != 0);
+        collectedItemContainer?.SetActive((groups & HudGroups.CollectedItems) != 0);
+        checkpointContainer?.SetActive((groups & HudGroups.Checkpoint) != 0);
+        ArrowPointer?.Owner.SetActive((groups & HudGroups.Arrow) != 0);
     }
 
     /// <summary>Raised by <see cref="GameOver"/> after the payout and before the end screen shows (personal bests).</summary>
@@ -204,14 +180,7 @@ public sealed partial class TrainGame : Component
     /// <summary>Pays the result of the game out as currency.</summary>
     public void AddCurrencyByType()
     {
-        int amount;
-        switch (gameType)
-        {
-            case GameType.CollectedItem: amount = 100 * countPickUpItems; break;
-            case GameType.LimitedFuel: amount = (int)currentDistance; break;
-            case GameType.Checkpoints: amount = 100 * coutCheckPoints; break;
-            default: return;
-        }
+        if (Mode.Payout(this) is not { } amount) return;
         earnedCurrency = amount;
         PayOut(amount);
     }
@@ -255,12 +224,15 @@ public sealed partial class TrainGame : Component
     /// <summary>Hides the level's world.</summary>
     public void Close() => gameWorld?.SetActive(false);
 
-    /// <summary>Kept for scenes that bind it; the HUD refreshes itself.</summary>
+    /// <summary>Does nothing: the HUD's labels refresh themselves every frame. Kept for scene buttons bound to it.</summary>
     public void UpdateUI()
     {
     }
 
-    /// <summary>Kept for scenes that bind it; records are not kept.</summary>
+    /// <summary>
+    /// Does nothing: personal bests are stored by the level's <see cref="PersonalBestTracker"/> when
+    /// the game ends. Kept for scene buttons bound to it.
+    /// </summary>
     public void SaveRecordsByTypeGame()
     {
     }

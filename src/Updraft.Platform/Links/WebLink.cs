@@ -11,12 +11,14 @@ public static class WebLink
     {
         link = null!;
         if (string.IsNullOrWhiteSpace(text)) return false;
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri)) return false;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
-        if (string.IsNullOrEmpty(uri.Host)) return false;
+        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri) || !IsWebAddress(uri)) return false;
         link = uri;
         return true;
     }
+
+    /// <summary>True for an absolute http or https address with a host: the only links handed to the system.</summary>
+    public static bool IsWebAddress(Uri? link) =>
+        link is { IsAbsoluteUri: true } && (link.Scheme == Uri.UriSchemeHttp || link.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(link.Host);
 
     /// <summary>Checks <paramref name="text"/> and opens it through <paramref name="opener"/>; refused links are logged.</summary>
     public static bool Open(string? text, ILinkOpener? opener, Log log)

@@ -6,6 +6,10 @@ namespace Updraft.Platform;
 /// </summary>
 public sealed class MeshData
 {
+    private Bounds3 bounds;
+    private int boundsVersion;
+    private bool hasBounds;
+
     public MeshData(float[] positions, float[] normals, byte[] colors, ushort[]? indices = null)
     {
         if (positions.Length % 9 != 0 && indices == null) throw new ArgumentException("Unindexed positions must hold whole triangles.");
@@ -24,6 +28,12 @@ public sealed class MeshData
     /// <summary>r, g, b, a per vertex.</summary>
     public byte[] Colors { get; }
 
+    /// <summary>
+    /// One per vertex, or null: 1 where the surface glows regardless of light (lit windows, lamps),
+    /// so glowing and sunlit faces share one draw; 0 where the sun lights it.
+    /// </summary>
+    public byte[]? Glow { get; init; }
+
     /// <summary>Three per triangle, or null for a plain triangle list.</summary>
     public ushort[]? Indices { get; }
 
@@ -31,4 +41,26 @@ public sealed class MeshData
 
     /// <summary>Bumped by whoever edits the arrays in place.</summary>
     public int Version { get; set; }
+
+    /// <summary>
+    /// Seen from both sides (open sheets). Closed geometry leaves this off: faces turned away from
+    /// the camera are then skipped, so each triangle must wind with (b − a) × (c − a) along the
+    /// side it is seen from.
+    /// </summary>
+    public bool TwoSided { get; init; }
+
+    /// <summary>The box round the positions, worked out again after <see cref="Version"/> changes.</summary>
+    public Bounds3 Bounds
+    {
+        get
+        {
+            if (boundsVersion != Version || !hasBounds)
+            {
+                bounds = Bounds3.Of(Positions);
+                boundsVersion = Version;
+                hasBounds = true;
+            }
+            return bounds;
+        }
+    }
 }

@@ -16,4 +16,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Kept out of the fog (the HUD arrow, rings seen from afar).</summary>
     public bool IgnoreFog { get; set; }
+
+    /// <summary>
+    /// Solid meshes draw by layer, lower first, and within a layer nearest first: the ground goes
+    /// below the markings painted just above it, which win the depth test where they meet.
+    /// </summary>
+    public int Layer { get; set; }
 }

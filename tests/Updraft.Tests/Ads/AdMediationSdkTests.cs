@@ -115,6 +115,39 @@ public class AdMediationSdkTests
         Assert.DoesNotContain(config.SdkKey, config.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("[]", "the top level is a list")]
+    [InlineData("null", "the top level is null")]
+    [InlineData("""{"sdkKey": 5}""", "\"sdkKey\" is the number 5, not text")]
+    [InlineData("""{"bannerId": ["a"]}""", "\"bannerId\" is a list")]
+    [InlineData("""{"simulation": 3}""", "\"simulation\" is the number 3")]
+    [InlineData("""{"simulation": {"initDelaySeconds": "soon"}}""", "\"simulation.initDelaySeconds\" is text")]
+    [InlineData("""{"simulation": {"seed": -1}}""", "\"simulation.seed\" is the number -1")]
+    [InlineData("""{"simulation": {"loadDelaySeconds": 1e99}}""", "not a number")]
+    public void A_wrong_shaped_override_is_named_in_one_warning_and_the_built_in_settings_serve(string json, string why)
+    {
+        var root = Directory.CreateTempSubdirectory("updraft-ads-").FullName;
+        File.WriteAllText(Path.Combine(root, AdsConfig.FileName), json);
+        var sink = new MemoryLogSink();
+
+        var config = AdsConfig.Load(root, new Log(sink));
+
+        Assert.Equal(AdsConfig.BuiltIn().ToString(), config.ToString());
+        Assert.Equal(AdsConfig.BuiltIn().Simulation.LoadDelaySeconds, config.Simulation.LoadDelaySeconds);
+        var warning = Assert.Single(sink.Lines);
+        Assert.Contains(why, warning);
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void Negative_delays_are_read_as_none()
+    {
+        var config = AdsConfig.Parse("""{"simulation": {"initDelaySeconds": -3, "rewardedVideoSeconds": -1}}""");
+
+        Assert.Equal(0f, config.Simulation.InitDelaySeconds);
+        Assert.Equal(0f, config.Simulation.RewardedVideoSeconds);
+    }
+
     [Fact]
     public void A_damaged_override_falls_back_to_the_built_in_settings_with_a_warning()
     {

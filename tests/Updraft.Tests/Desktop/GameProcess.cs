@@ -9,8 +9,37 @@ internal static class GameProcess
 
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Updraft.dll");
 
+    /// <summary>
+    /// Copies the game (its assemblies and assets, without the native window libraries a headless
+    /// run never loads) into <paramref name="folder"/>, so a test can damage the copy's assets
+    /// without touching the game other tests run. Returns the copy's Updraft.dll.
+    /// </summary>
+    public static string CopyTo(string folder)
+    {
+        var from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.EnumerateFiles(from))
+        {
+            var name = Path.GetFileName(file);
+            if (name.StartsWith("Updraft.", StringComparison.Ordinal) && !name.StartsWith("Updraft.Tests", StringComparison.Ordinal)
+                || name is "Jitter2.dll" or "Raylib-cs.dll" or "StbImageSharp.dll")
+                File.Copy(file, Path.Combine(folder, name));
+        }
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(from, "assets"), "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(folder, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return Path.Combine(folder, "Updraft.dll");
+    }
+
     /// <summary>Runs the game with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan? timeout = null)
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan? timeout = null) =>
+        Run(DllPath, args, environment, timeout);
+
+    /// <summary>Runs the game at <paramref name="dll"/> (a private copy, see <see cref="CopyTo"/>).</summary>
+    public static Result Run(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -18,7 +47,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(DllPath);
+        start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment)
         {

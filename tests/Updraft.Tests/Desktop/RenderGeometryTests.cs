@@ -79,4 +79,35 @@ public class RenderGeometryTests
         Assert.Equal(0, mesh.Indices!.Length % 3);
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.VertexCount - 1));
     }
+
+    /// <summary>
+    /// Back faces are culled, so a closed shape must wind every triangle outward: its face normal
+    /// (b − a) × (c − a) points away from the middle of the solid (for the ring, of its tube).
+    /// </summary>
+    [Theory]
+    [InlineData(MeshShape.Box)]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Cone)]
+    [InlineData(MeshShape.Ring)]
+    public void Closed_shapes_wind_every_face_outward(MeshShape shape)
+    {
+        var mesh = PrimitiveMeshes.Build(shape);
+        Assert.False(mesh.TwoSided);
+        var idx = mesh.Indices!;
+        Vector3 P(int i) => new(mesh.Positions[i * 3], mesh.Positions[i * 3 + 1], mesh.Positions[i * 3 + 2]);
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            var (a, b, c) = (P(idx[t]), P(idx[t + 1]), P(idx[t + 2]));
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f) continue; // the sphere's poles
+            var centroid = (a + b + c) / 3;
+            var middle = shape == MeshShape.Ring ? Vector3.Normalize(centroid with { Z = 0 }) * 0.4f : Vector3.Zero;
+            Assert.True(Vector3.Dot(face, centroid - middle) > 0, $"{shape} triangle {t / 3} faces inward");
+        }
+    }
+
+    [Fact]
+    public void The_plane_is_seen_from_both_sides()
+        => Assert.True(PrimitiveMeshes.Build(MeshShape.Plane).TwoSided);
 }

@@ -8,6 +8,8 @@ namespace Updraft.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
+    private string? game;
+
     private GameRun(string folder) => Folder = folder;
 
     /// <summary>The run's own folder.</summary>
@@ -35,10 +37,20 @@ internal sealed class GameRun : IDisposable
     {
         var environment = new Dictionary<string, string?> { ["UPDRAFT_SETTINGS"] = null };
         if (display != null) environment["DISPLAY"] = display;
-        var result = GameProcess.Run([.. args, "--settings", SettingsPath], environment, timeout);
+        var result = GameProcess.Run(game ?? GameProcess.DllPath, [.. args, "--settings", SettingsPath], environment, timeout);
         ExitCode = result.ExitCode;
         Output = result.Stdout + result.Stderr;
         return this;
+    }
+
+    /// <summary>
+    /// Runs a private copy of the game in the folder from now on (see <see cref="GameProcess.CopyTo"/>)
+    /// and returns the copy's assets folder, for a test that damages them.
+    /// </summary>
+    public string UsePrivateCopy()
+    {
+        game = GameProcess.CopyTo(Path.Combine(Folder, "game"));
+        return Path.Combine(Folder, "game", "assets");
     }
 
     /// <summary>The log file's text, or "" when the game wrote none.</summary>

@@ -69,6 +69,24 @@ public class SmallComponentsTests
     }
 
     [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("mailto:pilot@updraft.example")]
+    [InlineData("ftp://updraft.example/x")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("--help")]
+    public void The_system_opener_refuses_anything_but_web_links_even_when_handed_one_unchecked(string text)
+    {
+        var link = new Uri(text, UriKind.RelativeOrAbsolute);
+        var sink = new MemoryLogSink();
+
+        new SystemLinkOpener(new Log(sink)).Open(link);
+
+        Assert.True(sink.Contains(LogLevel.Warning, "Refused to open"), string.Join("\n", sink.Lines));
+        Assert.Throws<ArgumentException>(() => SystemLinkOpener.StartInfoFor(link));
+    }
+
+    [Theory]
     [InlineData(1f, 0)]
     [InlineData(0f, 1)]
     [InlineData(0.005f, 1)]

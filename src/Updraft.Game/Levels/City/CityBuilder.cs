@@ -52,6 +52,7 @@ public static class CityBuilder
                 r.Shape = MeshShape.Custom;
                 r.Mesh = chunk.Mesh;
                 r.Unlit = chunk.Glow;
+                r.Layer = chunk.Layer;
             });
         }
         return group;

@@ -5,16 +5,15 @@ namespace Updraft.Game.Levels.City;
 
 /// <summary>
 /// Turns a laid-out city into merged meshes and the static collider set. Geometry goes into one
-/// builder per 3 × 3 district (and a glowing one for lit windows and lamps) so each district is a
-/// couple of draws the renderer can skip when it is out of view; the ground and water are one more.
+/// builder per block-sized cell, lit windows and lamps included, so each cell is one draw the
+/// renderer skips when it is out of view or lost in the fog; the ground and water are one more.
 /// </summary>
 internal sealed partial class CityGeometry
 {
     private readonly CityMap map;
     private readonly GameRandom rng;
     private readonly MeshBuilder ground = new();
-    private readonly MeshBuilder[] districts = NewBuilders(9);
-    private readonly MeshBuilder[] glowDistricts = NewBuilders(9);
+    private readonly MeshBuilder[] cells = NewBuilders(CityPlan.Cells);
     // The hall is lit by its own strip lights, not the sun: drawn unlit, with the light baked in.
     private readonly MeshBuilder underground = new() { BakeLight = true };
     private readonly MeshBuilder undergroundGlow = new();
@@ -49,25 +48,22 @@ internal sealed partial class CityGeometry
         return a;
     }
 
-    private MeshBuilder Shaded(Vector3 at) => districts[CityPlan.TileOf(at.X, at.Z)];
-    private MeshBuilder Glow(Vector3 at) => glowDistricts[CityPlan.TileOf(at.X, at.Z)];
+    private MeshBuilder Shaded(Vector3 at) => cells[CityPlan.CellOf(at.X, at.Z)];
+    private MeshBuilder Glow(Vector3 at) => Shaded(at).Glowing;
     private MeshBuilder Shaded(AreaRect r) => Shaded(r.Center());
     private MeshBuilder Glow(AreaRect r) => Glow(r.Center());
 
     private void Collect()
     {
-        void Add(List<CityChunk> into, string name, MeshBuilder b, bool glow)
+        void Add(List<CityChunk> into, string name, MeshBuilder b, bool glow, int layer = 0)
         {
             var meshes = b.Finish();
             for (var k = 0; k < meshes.Count; k++)
-                into.Add(new CityChunk(meshes.Count == 1 ? name : $"{name} {k}", meshes[k], glow));
+                into.Add(new CityChunk(meshes.Count == 1 ? name : $"{name} {k}", meshes[k], glow, layer));
         }
-        Add(map.Chunks, "Ground", ground, false);
-        for (var d = 0; d < 9; d++)
-        {
-            Add(map.Chunks, $"District {d}", districts[d], false);
-            Add(map.Chunks, $"District {d} lights", glowDistricts[d], true);
-        }
+        Add(map.Chunks, "Ground", ground, false, layer: -1);
+        for (var k = 0; k < CityPlan.Cells; k++)
+            Add(map.Chunks, $"Cell {k % CityPlan.Blocks},{k / CityPlan.Blocks}", cells[k], false);
         Add(map.UndergroundChunks, "Subway hall", underground, true);
         Add(map.UndergroundChunks, "Subway lights", undergroundGlow, true);
     }

@@ -81,10 +81,20 @@ internal static class CityPlan
         return di * di + dj * dj <= 6 ? CityDistrict.Downtown : CityDistrict.Residential;
     }
 
-    /// <summary>Which of the 3 × 3 draw districts a ground position falls in.</summary>
+    /// <summary>Which of the 3 × 3 districts a ground position falls in (each has its passenger generator).</summary>
     public static int TileOf(float x, float z)
     {
         static int Band(float v) => v < Line(4) ? 0 : v < Line(8) ? 1 : 2;
         return Band(x) + 3 * Band(z);
+    }
+
+    /// <summary>Draw cells: one per block of the street grid, streets going to the block on their high side.</summary>
+    public const int Cells = Blocks * Blocks;
+
+    /// <summary>Which draw cell a ground position falls in (the edge blocks take what lies beyond them).</summary>
+    public static int CellOf(float x, float z)
+    {
+        static int Band(float v) => Math.Clamp((int)MathF.Floor((v - Line(0)) / Pitch), 0, Blocks - 1);
+        return Band(x) + Blocks * Band(z);
     }
 }

@@ -7,17 +7,40 @@ namespace Updraft.Game.Levels.City;
 /// Collects flat-shaded, vertex-coloured primitives into <see cref="MeshData"/> chunks. A chunk is
 /// closed before it would pass <see cref="MaxVertices"/>, so 16-bit indices always suffice and each
 /// chunk stays one draw. Faces wind so that (b − a) × (c − a) points along the face's outward normal.
+/// What is added through <see cref="Glowing"/> lands in the same chunks, marked to glow.
 /// </summary>
 public sealed class MeshBuilder
 {
     /// <summary>The most vertices one chunk holds (16-bit indices).</summary>
     public const int MaxVertices = 65535;
 
-    private readonly List<MeshData> finished = new();
-    private readonly List<float> positions = new();
-    private readonly List<float> normals = new();
-    private readonly List<byte> colors = new();
-    private readonly List<ushort> indices = new();
+    private readonly Store store;
+    private readonly bool glow;
+    private readonly List<MeshData> finished;
+    private readonly List<float> positions;
+    private readonly List<float> normals;
+    private readonly List<byte> colors;
+    private readonly List<ushort> indices;
+
+    public MeshBuilder() : this(new Store(), glow: false) => Glowing = new MeshBuilder(store, glow: true);
+
+    private MeshBuilder(Store store, bool glow)
+    {
+        this.store = store;
+        this.glow = glow;
+        finished = store.Finished;
+        positions = store.Positions;
+        normals = store.Normals;
+        colors = store.Colors;
+        indices = store.Indices;
+        Glowing = this;
+    }
+
+    /// <summary>
+    /// The same builder for faces that glow regardless of light (lit windows, lamps): drawn in the
+    /// same chunk, unlit where <see cref="MeshData.Glow"/> marks them.
+    /// </summary>
+    public MeshBuilder Glowing { get; private init; }
 
     /// <summary>
     /// Bakes a soft light from above into the vertex colours (tops bright, walls less, undersides
@@ -136,11 +159,13 @@ public sealed class MeshBuilder
     private void Flush()
     {
         if (positions.Count == 0) return;
-        finished.Add(new MeshData(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray()));
+        var glows = store.Glow.Contains(1) ? store.Glow.ToArray() : null;
+        finished.Add(new MeshData(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray()) { Glow = glows });
         positions.Clear();
         normals.Clear();
         colors.Clear();
         indices.Clear();
+        store.Glow.Clear();
     }
 
     private void Vertex(Vector3 p, Vector3 n, Color4 c)
@@ -156,6 +181,7 @@ public sealed class MeshBuilder
         colors.Add(ToByte(c.G));
         colors.Add(ToByte(c.B));
         colors.Add(ToByte(c.A));
+        store.Glow.Add(glow ? (byte)1 : (byte)0);
     }
 
     private void Indices(ushort first, params ReadOnlySpan<int> offsets)
@@ -164,4 +190,15 @@ public sealed class MeshBuilder
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    // The lists both faces of a builder (shaded and glowing) fill.
+    private sealed class Store
+    {
+        public readonly List<MeshData> Finished = new();
+        public readonly List<float> Positions = new();
+        public readonly List<float> Normals = new();
+        public readonly List<byte> Colors = new();
+        public readonly List<byte> Glow = new();
+        public readonly List<ushort> Indices = new();
+    }
 }
