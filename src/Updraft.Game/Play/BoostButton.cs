@@ -25,7 +25,7 @@ public sealed class BoostButton : Component
         Apply(false);
     }
 
-    protected override void OnFrame() => Apply(pressed || Engine.Input.IsHeld(BoostInput));
+    protected override void OnFrame() => Apply(pressed || Engine.Input.IsHeld(BoostInput, Owner));
 
     private void OnPress(bool down) => pressed = down;
 
