@@ -52,7 +52,7 @@ public sealed partial class ControllerManager
     /// <summary>Throttle after inversion; it is never squared or boosted.</summary>
     private float ThrottleStick()
     {
-        var t = Engine.Input.GetStick(StickAxis.Throttle) * (invertAxisT ? -1f : 1f);
+        var t = Engine.Input.GetStick(StickAxis.Throttle, Owner) * (invertAxisT ? -1f : 1f);
         MappedSticks = MappedSticks with { X = t };
         return t;
     }
@@ -61,9 +61,9 @@ public sealed partial class ControllerManager
     private void ReadAttitudeSticks(out float r, out float e, out float a)
     {
         var input = Engine.Input;
-        r = input.GetStick(StickAxis.Rudder) * (invertAxisR ? -1f : 1f);
-        e = input.GetStick(StickAxis.Elevator) * (invertAxisE ? -1f : 1f);
-        a = input.GetStick(StickAxis.Aileron) * (invertAxisA ? -1f : 1f);
+        r = input.GetStick(StickAxis.Rudder, Owner) * (invertAxisR ? -1f : 1f);
+        e = input.GetStick(StickAxis.Elevator, Owner) * (invertAxisE ? -1f : 1f);
+        a = input.GetStick(StickAxis.Aileron, Owner) * (invertAxisA ? -1f : 1f);
         if (squareMapping)
         {
             r *= MathF.Abs(r);
