@@ -93,8 +93,7 @@ public static partial class ModeLevel
     private static SceneObject BuildGameCameras(Scene scene, TrainGame game, CityMap city)
     {
         // The rig cycles chase, FPV and tower with "CameraSwitch"; the HUD's camera button swaps chase and FPV.
-        var tower = city.Rooftops.Count > 0 ? city.Rooftops[0].Center + new Vector3(0, 4, 0) : city.DroneStartPosition + new Vector3(30, 30, -30);
-        var rig = CameraRigBuilder.Build(scene, tower);
+        var rig = CameraRigBuilder.Build(scene, TowerSpots.Of(city));
         rig.Root.AddComponent(new AudioListener());
         game.droneCameras = rig.Root;
         game.vehicleCamera = rig.Chase.Owner;
