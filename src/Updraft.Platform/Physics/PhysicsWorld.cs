@@ -76,6 +76,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         if (shutDown || dt <= 0) return;
         FlushRebuilds();
+        DriveMovedTriggers(dt);
         for (var i = 0; i < bodies.Count; i++) PreIntegrate(bodies[i], dt, Gravity);
         recorder.BeginStep();
         world.Step(dt, multiThread: false);
@@ -147,13 +148,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         rb.hasDriveTarget = false;
         rb.drivenLastStep = true;
-        var v = (rb.drivePosition - PhysicsMath.ToNumerics(b.Position)) / dt;
-        // The turn that takes the present orientation to the target, applied on the left as Jitter integrates it.
-        var turn = rb.driveRotation * Quaternion.Conjugate(PhysicsMath.ToNumerics(b.Orientation));
-        if (turn.W < 0) turn = -turn;
-        var axis = new Vector3(turn.X, turn.Y, turn.Z);
-        var sin = axis.Length();
-        var w = sin > 1e-7f ? axis * (2f * MathF.Atan2(sin, turn.W) / (sin * dt)) : Vector3.Zero;
+        var (v, w) = DriveVelocities(b, rb.drivePosition, rb.driveRotation, dt);
         b.Velocity = PhysicsMath.ToJ(v);
         b.AngularVelocity = PhysicsMath.ToJ(w);
         if (v != Vector3.Zero || w != Vector3.Zero) rb.movedThisStep = true;
