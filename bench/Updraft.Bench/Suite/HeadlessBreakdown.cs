@@ -4,7 +4,8 @@ using Updraft.Platform;
 namespace Updraft.Bench.Suite;
 
 /// <summary>
-/// Where a headless frame's time goes, from a profiled run: the physics world's step, the traffic
+/// Where a headless frame's time goes, from a profiled run: Jitter's world step, the rest of the
+/// physics step (forces, kinematic bodies, triggers met by cars, contact callbacks), the traffic
 /// (routes and the bots driving them), the props, the autopilot (it flies from the engine's
 /// before-step hook), the flight controller and motors, the rest of the game's components, and the
 /// engine itself (whatever no callback was timed in: dispatch, routines, input, end of frame).
@@ -13,6 +14,7 @@ internal static class HeadlessBreakdown
 {
     private static readonly (string Name, Func<Type, bool> Holds)[] Parts =
     [
+        ("Jitter", t => t == typeof(Jitter2.World)),
         ("physics", t => t == typeof(PhysicsWorld)),
         ("traffic", t => t == typeof(RouteFollower) || t == typeof(WaypointRoute) || t == typeof(Traffic) || t == typeof(Waypoint)),
         ("props", t => t == typeof(ActivateOnCollision)),
@@ -28,10 +30,12 @@ internal static class HeadlessBreakdown
         foreach (var (type, _) in profiler.Ticks)
         {
             var us = profiler.TimeOf(type).TotalMicroseconds / frames;
-            timed += us;
             var part = Array.FindIndex(Parts, p => p.Holds(type));
             perFrame[part < 0 ? Parts.Length : part] += us;
+            // Jitter's step is timed inside the physics world's step as well.
+            if (part != 0) timed += us;
         }
+        perFrame[1] -= perFrame[0];
         var engine = wallSeconds * 1e6 / frames - timed;
         var words = Parts.Select((p, i) => $"{p.Name} {BenchTable.Number(perFrame[i])}")
             .Append($"game {BenchTable.Number(perFrame[Parts.Length])}")
