@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Updraft.Game.Pilot.Controllers;
@@ -39,12 +40,14 @@ internal static class WindowLoop
         {
             // Escape belongs to the game's menu, not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+            // The loop paces itself to 60 FPS (raylib's own cap would hide how long a frame took).
+            Raylib.SetTargetFPS(0);
             GamepadMappings.Load(Path.GetDirectoryName(session.SettingsPath)!, engine.Log);
 
             using var textures = new TextureCache();
             using var fonts = new UiFonts(engine.Log);
             using var renderer = new SceneRenderer(textures);
+            using var presenter = new ScenePresenter(renderer, RenderScale.From(engine.Settings));
             var ui = new UiPainter(fonts, textures);
             using var audio = AudioOutput.Open(engine.Log);
             engine.Services.Set<IControllerSource>(new RaylibControllerSource());
@@ -58,6 +61,7 @@ internal static class WindowLoop
             engine.Levels.LoadNow(level);
             for (long frame = 0; ; frame++)
             {
+                var frameStart = Stopwatch.GetTimestamp();
                 if (Raylib.WindowShouldClose() || engine.QuitRequested) break;
                 if (options.Frames is { } limit && frame >= limit) break;
                 var last = options.Frames is { } n && frame == n - 1;
@@ -81,7 +85,7 @@ internal static class WindowLoop
                 audio?.Update(scene, engine.Time.UnscaledDeltaTime);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
+                presenter.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
                 ui.Draw(scene, screen);
                 overlay.Draw(ui, renderer.MeshDrawCalls, screen.X);
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
@@ -91,8 +95,12 @@ internal static class WindowLoop
                 if (frame == 0) engine.Log.Info("First frame shown.");
                 textures.EndFrame();
                 stats.FrameDone(frame);
+                var worked = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                presenter.Scale.Observe(worked);
+                if (worked < RenderScale.BudgetMs) Raylib.WaitTime((RenderScale.BudgetMs - worked) / 1000.0);
             }
             stats.Report(engine.Log);
+            engine.Log.Info($"Scene drawn at {presenter.Scale.Current:0.###} of the window's size ({(presenter.Scale.Automatic ? "automatic" : "set by renderScale")}).");
             engine.Input.RemoveDevice(devices);
         }
         finally
