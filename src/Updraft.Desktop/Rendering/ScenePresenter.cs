@@ -11,8 +11,10 @@ namespace Updraft.Desktop;
 internal sealed class ScenePresenter : IDisposable
 {
     private readonly SceneRenderer renderer;
-    private RenderTexture2D target;
-    private int targetWidth, targetHeight;
+    // One picture per size: the automatic scale moves between a few steps, and making a new
+    // target at every step would stall the frame that steps.
+    private readonly Dictionary<(int Width, int Height), RenderTexture2D> targets = new();
+    private (int Width, int Height) window;
 
     public ScenePresenter(SceneRenderer renderer, RenderScale scale)
     {
@@ -37,14 +39,18 @@ internal sealed class ScenePresenter : IDisposable
             renderer.Draw(scene, width, height, alpha);
             return;
         }
+        if (window != (width, height))
+        {
+            Dispose();
+            window = (width, height);
+        }
         var w = Math.Max(1, (int)MathF.Round(width * s));
         var h = Math.Max(1, (int)MathF.Round(height * s));
-        if (w != targetWidth || h != targetHeight)
+        if (!targets.TryGetValue((w, h), out var target))
         {
-            if (targetWidth > 0) Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            (targetWidth, targetHeight) = (w, h);
+            targets[(w, h)] = target;
         }
         SceneSize = (w, h);
         Raylib.BeginTextureMode(target);
@@ -56,6 +62,7 @@ internal sealed class ScenePresenter : IDisposable
 
     public void Dispose()
     {
-        if (targetWidth > 0) Raylib.UnloadRenderTexture(target);
+        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
+        targets.Clear();
     }
 }
