@@ -15,8 +15,8 @@ public sealed class FreeFlightControls : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (input.WasPressed("Pause")) Time.TimeScale = Time.TimeScale > 0 ? 0 : 1;
-        if (input.WasPressed("Reset")) ResetDrone();
+        if (input.WasPressed("Pause", Owner)) Time.TimeScale = Time.TimeScale > 0 ? 0 : 1;
+        if (input.WasPressed("Reset", Owner)) ResetDrone();
     }
 
     /// <summary>Back to the start, at rest.</summary>

@@ -39,7 +39,7 @@ public sealed class CameraSwitch : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WasPressed(SwitchButton)) NextCamera();
+        if (Engine.Input.WasPressed(SwitchButton, Owner)) NextCamera();
     }
 
     /// <summary>Makes the next entry of <see cref="objects"/> the only active one, wrapping to the first.</summary>

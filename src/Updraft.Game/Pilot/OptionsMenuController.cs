@@ -49,8 +49,8 @@ public sealed partial class OptionsMenuController : Component
 
     protected override void OnFrame()
     {
-        // The controller setup screen above takes "Cancel" as its own way back.
-        if (Engine.Input.WasPressed(CancelButton) && Scene.FindComponent<ControllerSetupScreen>() is not { IsOpen: true }) ToggleOptions();
+        // Asked as the panel: a screen opened above it (the controller setup) takes "Cancel" as its own way back.
+        if (optionsPanel != null && Engine.Input.WasPressed(CancelButton, optionsPanel)) ToggleOptions();
     }
 
     /// <summary>

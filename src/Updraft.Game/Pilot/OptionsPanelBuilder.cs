@@ -44,6 +44,7 @@ public static class OptionsPanelBuilder
             Color = new Color4(0.04f, 0.06f, 0.09f, 0.96f),
         });
         panel.AddComponent(new PointerBlocker());
+        panel.AddComponent(new ModalLayer());
         AddText(panel, "Title", "Options", 40, Color4.White, new Vector2(40, 14), new Vector2(400, 48), TextAlign.Left);
         AddText(panel, "Hint", "Esc or Start: close    Changes are saved at once", 20, Muted, new Vector2(700, 26), new Vector2(460, 28), TextAlign.Right);
         var divider = panel.CreateChild("Divider");

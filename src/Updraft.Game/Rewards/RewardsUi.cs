@@ -161,6 +161,7 @@ public static class RewardsUi
         var screen = root.CreateChild(name);
         // The veil is a button that does nothing, so taps cannot reach the screens behind the dialog.
         screen.AddComponent(new Button { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Color = Veil, Caption = "" });
+        screen.AddComponent(new ModalLayer());
         var panel = screen.CreateChild("Panel").AddComponent(new ImageWidget { Size = new Vector2(640, 400), Color = PanelColor, Interactable = false });
         Label(panel.Owner, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(600, 60), 48, Accent, TextAlign.Center, new Vector2(0.5f, 0));
         Label(panel.Owner, "Text", text, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(600, 40), 26, Color4.White);

@@ -18,9 +18,9 @@ public sealed class ButtonFocus : Component
     {
         if (buttons.Length == 0) return;
         var input = Engine.Input;
-        if (input.WasPressed(ButtonShortcuts.Previous)) Move(-1);
-        if (input.WasPressed(ButtonShortcuts.Next)) Move(1);
-        if (input.WasPressed(ButtonShortcuts.Confirm)) buttons[index].Click();
+        if (input.WasPressed(ButtonShortcuts.Previous, Owner)) Move(-1);
+        if (input.WasPressed(ButtonShortcuts.Next, Owner)) Move(1);
+        if (input.WasPressed(ButtonShortcuts.Confirm, buttons[index].Owner)) buttons[index].Click();
     }
 
     /// <summary>Moves the focus by <paramref name="step"/>, wrapping at both ends.</summary>

@@ -4,7 +4,8 @@ namespace Updraft.Game.UiKit;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts for on-screen buttons: when a virtual button goes down, the
-/// first visible on-screen button bound to it is clicked, as if tapped.
+/// first visible on-screen button bound to it is clicked, as if tapped. A button beneath an open
+/// modal layer (a panel, dialog, advert or menu) is passed over.
 /// </summary>
 public sealed class ButtonShortcuts : Component
 {
@@ -37,7 +38,7 @@ public sealed class ButtonShortcuts : Component
         for (var i = 0; i < bindings.Count; i++)
         {
             var (name, button) = bindings[i];
-            if (!input.WasPressed(name) || !button.IsActiveAndEnabled || handled.Contains(name)) continue;
+            if (!input.WasPressed(name, button.Owner) || !button.IsActiveAndEnabled || handled.Contains(name)) continue;
             // One click per key press, even when several screens bind the key.
             handled.Add(name);
             button.Click();

@@ -44,6 +44,7 @@ public sealed class AdOverlay
         backdrop.Pivot = Vector2.Zero;
         backdrop.Size = UiCanvas.DefaultReferenceSize;
         Catcher = fullscreen.AddComponent<AdClickCatcher>();
+        fullscreen.AddComponent(new ModalLayer());
 
         var panelObject = fullscreen.CreateChild("AdPanel");
         panel = panelObject.AddComponent(new ImageWidget { Size = new Vector2(900, 500), Color = Color4.White });

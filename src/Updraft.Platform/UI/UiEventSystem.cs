@@ -29,8 +29,8 @@ public sealed class UiEventSystem
     /// <summary>The widget a pointer holds, if any.</summary>
     public Widget? Captured(int pointerId) => captured.GetValueOrDefault(pointerId);
 
-    /// <summary>True when a widget that takes pointers lies under the point (so the host does not treat it as a camera drag).</summary>
-    public bool IsOverWidget(Vector2 screenPoint) => HitTest(screenPoint) != null;
+    /// <summary>True when a widget that takes pointers lies under the point, or a modal layer takes every press (so the host does not treat it as a camera drag).</summary>
+    public bool IsOverWidget(Vector2 screenPoint) => engine.Input.TopModal != null || HitTest(screenPoint) != null;
 
     public void PointerDown(int pointerId, Vector2 screenPoint)
     {
@@ -73,14 +73,20 @@ public sealed class UiEventSystem
         }
     }
 
-    /// <summary>The topmost widget under a window point that takes pointer events.</summary>
+    /// <summary>
+    /// The topmost widget under a window point that takes pointer events. While a
+    /// <see cref="ModalLayer"/> is open only widgets inside the one on top are hit: a press
+    /// anywhere else goes nowhere.
+    /// </summary>
     public Widget? HitTest(Vector2 screenPoint)
     {
         CollectDrawOrder(engine.Scene, canvases, order);
+        var modal = engine.Input.TopModal?.Owner;
         for (var i = order.Count - 1; i >= 0; i--)
         {
             var w = order[i];
             if (!TakesPointer(w)) continue;
+            if (modal != null && !VirtualInput.IsInside(w.Owner, modal)) continue;
             if (w.Rect.Contains(ToCanvas(w, screenPoint))) return w;
         }
         return null;

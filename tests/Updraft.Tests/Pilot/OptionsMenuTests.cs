@@ -97,6 +97,8 @@ public sealed class OptionsMenuTests
         w.HandOver();
         w.Slider("tiltAngle").Value = tiltAngle;
         w.Toggle("invertAxisA").IsOn = invertAileron;
+        // The open panel holds the sticks centred; the drone flies once it is closed.
+        w.Menu.ToggleOptions();
         w.World.Engine.Input.SetAxis("Aileron", 1);
         for (var i = 0; i < 200; i++) w.World.Frame(0.01f);
         var roll = -w.Drone.Transform.EulerAngles.Z;

@@ -141,7 +141,7 @@ public sealed class ControllerSetupScreen : Component
     protected override void OnFrame()
     {
         if (!panel.ActiveSelf) return;
-        if (Engine.Input.WasPressed(OptionsMenuController.CancelButton)) closeRequested = true;
+        if (Engine.Input.WasPressed(OptionsMenuController.CancelButton, panel)) closeRequested = true;
         Refresh();
     }
 

@@ -45,7 +45,7 @@ public sealed class DisconnectWatch : Component
                 Hide();
             }
             else if (activeName != null && controllers.FindByName(activeName) >= 0) Resume();
-            else if (Engine.Input.WasPressed(FlyOnButton)) FlyOn();
+            else if (Engine.Input.WasPressed(FlyOnButton, banner ?? Owner)) FlyOn();
             return;
         }
         if (controllers.ActivePad >= 0) activeName = controllers.Name(controllers.ActivePad);

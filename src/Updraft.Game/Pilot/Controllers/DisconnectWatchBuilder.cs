@@ -15,6 +15,7 @@ public static class DisconnectWatchBuilder
     {
         var root = Ui.Canvas(scene, ObjectName, SortingOrder);
         var banner = Ui.Group(root, "Disconnected Banner");
+        banner.AddComponent(new ModalLayer());
         Ui.Panel(banner, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
         var panel = Ui.Panel(banner, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 220), new Color4(0.04f, 0.06f, 0.09f, 0.97f)).Owner;
         panel.AddComponent(new PointerBlocker());

@@ -36,7 +36,7 @@ public sealed class TuningGraph : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WasPressed(ToggleButton) && panel != null) panel.SetActive(!panel.ActiveSelf);
+        if (Engine.Input.WasPressed(ToggleButton, Owner) && panel != null) panel.SetActive(!panel.ActiveSelf);
     }
 
     protected override void OnFixedStep()
