@@ -49,8 +49,8 @@ public sealed class GameMission : IMission
     /// <summary>The mission for the running level when it is a game-mode level, else null.</summary>
     public static GameMission? For(Engine engine, bool quitOnGameOver)
     {
-        var game = TrainGame.Instance;
-        return game == null || game.Scene != engine.Scene ? null : new GameMission(engine, game, quitOnGameOver);
+        var game = engine.Scene.FindComponent<TrainGame>(includeInactive: true);
+        return game == null ? null : new GameMission(engine, game, quitOnGameOver);
     }
 
     public TrainGame Game { get; }

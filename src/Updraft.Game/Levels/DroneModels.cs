@@ -10,14 +10,14 @@ namespace Updraft.Game.Levels;
 public static class DroneModels
 {
     /// <summary>A flyable drone at the start pad, tagged "Player", inactive until a game opens on it.</summary>
-    public static SceneObject BuildFlyable(Scene scene, Engine engine, DroneLookInfo look, Vector3 position, float heading)
+    public static SceneObject BuildFlyable(Scene scene, Engine engine, TrainGame game, DroneLookInfo look, Vector3 position, float heading)
     {
         var parts = DroneFactory.Build(scene, position, look.Look, gravity: false, heading, "Drone " + look.Name);
         // Motor hum and wind that follow the motors and the airspeed, and propellers that spin.
         DroneFeedback.Attach(parts, engine.Resources);
         var drone = parts.Root;
-        drone.AddComponent(new DroneVehicle());
-        drone.AddComponent(new SafePoseTracker());
+        drone.AddComponent(new DroneVehicle { game = game });
+        drone.AddComponent(new SafePoseTracker { game = game });
         drone.SetActive(false);
         return drone;
     }

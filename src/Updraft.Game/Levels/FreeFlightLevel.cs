@@ -16,8 +16,8 @@ public static class FreeFlightLevel
     /// <summary>Where the drone starts: just above the plaza's paving.</summary>
     public static readonly Vector3 DroneStart = new(0, 0.3f, 0);
 
-    /// <summary>Where the tower camera stands: a corner of the plaza, up on a lamp post's height.</summary>
-    public static readonly Vector3 TowerPosition = new(-14f, 6f, -14f);
+    /// <summary>Where the tower camera may stand: the plaza's corners, up on a lamp post's height.</summary>
+    public static readonly Vector3[] TowerSpots = [new(-14f, 6f, -14f), new(14f, 6f, -14f), new(-14f, 6f, 14f), new(14f, 6f, 14f)];
 
     /// <summary>Blocks per side of the town; the middle one is the plaza.</summary>
     public const int BlocksPerSide = 5;
@@ -63,7 +63,7 @@ public static class FreeFlightLevel
 
         var drone = DroneFactory.Build(scene, DroneStart, gravity: true);
         DroneFeedback.Attach(drone, engine.Resources);
-        var rig = CameraRigBuilder.Build(scene, TowerPosition, startActive: true);
+        var rig = CameraRigBuilder.Build(scene, TowerSpots, startActive: true);
         TuningGraphBuilder.Build(scene, engine);
         rig.Switch.AttachToTarget(drone.Root);
         rig.Root.AddComponent<AudioListener>();

@@ -20,7 +20,7 @@ public static partial class ModeLevel
         var ui = new GameUIController { speedometerAngles = new Vector2(132, -132) };
 
         if (Shows(setup, HudGroups.Clock)) BuildClock(hud, game);
-        game.collectedItemContainer = BuildCollectedPanel(hud);
+        game.collectedItemContainer = BuildCollectedPanel(hud, game);
         game.distanceContainer = BuildDistancePanel(hud, game, ui);
         game.checkpointContainer = BuildCheckpointPanel(hud, game);
         BuildSpeedometer(hud, ui);
@@ -28,7 +28,7 @@ public static partial class ModeLevel
         BuildButtons(hud, game, setup, shortcuts, optionsMenu);
         BuildControls(hud, game, ui);
         BuildCountdown(hud, game);
-        hud.AddComponent(new HudFeed());
+        hud.AddComponent(new HudFeed { game = game });
         canvas.AddComponent(ui);
         return hud;
     }
@@ -42,12 +42,12 @@ public static partial class ModeLevel
         game.timerIncreaseLabel = Ui.Label(panel, "Time Flown", "", Centre, Vector2.Zero, new Vector2(220, 76), 50, UiStyle.Text);
     }
 
-    private static SceneObject BuildCollectedPanel(SceneObject hud)
+    private static SceneObject BuildCollectedPanel(SceneObject hud, TrainGame game)
     {
         var panel = Ui.Panel(hud, "Collected", TopLeft, new Vector2(24, 20), new Vector2(250, 96), UiStyle.Panel).Owner;
         Ui.Label(panel, "Caption", "PASSENGERS", new Vector2(0, 0), new Vector2(18, 8), new Vector2(220, 30), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
         var count = Ui.Label(panel, "Count", "0", new Vector2(0, 1), new Vector2(18, -6), new Vector2(220, 56), 48, UiStyle.Accent, TextAlign.Left);
-        count.Owner.AddComponent(new CollectedCountLabel());
+        count.Owner.AddComponent(new CollectedCountLabel { game = game });
         panel.SetActive(false);
         return panel;
     }
@@ -122,10 +122,10 @@ public static partial class ModeLevel
         camera.Owner.AddComponent(new SwitchCamera { outside = GamePictures.ChaseView, inside = GamePictures.FpvView });
 
         var boost = Ui.Button(hud, "Boost Button", "BOOST", TopRight, new Vector2(-24, 132), new Vector2(150, 66), UiStyle.AccentDark, UiStyle.Body);
-        boost.Owner.AddComponent(new BoostButton());
+        boost.Owner.AddComponent(new BoostButton { game = game });
 
         var reset = Ui.Button(hud, "Reset Button", "RESET", TopRight, new Vector2(-24, 210), new Vector2(150, 54), UiStyle.ButtonFace, UiStyle.Small);
-        reset.Clicked += () => TrainGame.Instance?.ResetCar();
+        reset.Clicked += game.ResetCar;
         shortcuts.Bind("Reset", reset);
         // With a countdown the reset button appears with the start picture.
         reset.Owner.SetActive(setup.CountdownSeconds <= 0);

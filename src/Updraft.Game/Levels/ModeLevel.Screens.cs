@@ -45,7 +45,7 @@ public static partial class ModeLevel
         return screen;
     }
 
-    private static SceneObject BuildEndScreen(SceneObject canvas, ModeLevelSetup setup, ButtonShortcuts shortcuts)
+    private static SceneObject BuildEndScreen(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts)
     {
         var screen = Ui.Group(canvas, "End Screen", active: false);
         Ui.Panel(screen, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
@@ -58,7 +58,7 @@ public static partial class ModeLevel
         var levels = Ui.LevelButton(panel, "Levels", "Levels", GameLevels.LevelSelect, new Vector2(0.5f, 1), new Vector2(140, -34), new Vector2(250, 72));
         Ui.Label(screen, "Keys", "Enter: play again   L: levels", new Vector2(0.5f, 1), new Vector2(0, -40 - AdOverlay.BannerSize.Y), new Vector2(600, 28), UiStyle.Small, UiStyle.TextDim);
         var best = Ui.Label(panel, "Best Line", "", TopCentre, new Vector2(0, 262), new Vector2(620, 34), UiStyle.Small, UiStyle.Sky);
-        screen.AddComponent(new EndGameSummary { resultLabel = result, currencyLabel = coins, bestLabel = best });
+        screen.AddComponent(new EndGameSummary { game = game, resultLabel = result, currencyLabel = coins, bestLabel = best });
         shortcuts.Bind(ButtonShortcuts.Confirm, again).Bind(ButtonShortcuts.Levels, levels);
         return screen;
     }

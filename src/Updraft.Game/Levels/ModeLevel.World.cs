@@ -33,7 +33,7 @@ public static partial class ModeLevel
             var ring = gate.CreateChild("Ring");
             ring.Transform.LocalScale = new Vector3(7, 7, 7);
             ring.AddComponent(new MeshRenderer { Shape = MeshShape.Ring, Color = UiStyle.Accent, Unlit = true, IgnoreFog = true });
-            gate.AddComponent(new CheckpointGate { radius = 3.5f });
+            gate.AddComponent(new CheckpointGate { game = game, radius = 3.5f });
             // Only the next ring shows, glowing; the game manager switches each one on in turn.
             gate.SetActive(false);
             rings.Add(gate);
@@ -42,7 +42,7 @@ public static partial class ModeLevel
 
         var arrow = scene.CreateObject("Checkpoint Arrow");
         // Ahead of and above the drone, where both the chase and the FPV view see it.
-        arrow.AddComponent(new FollowModel { offset = new Vector3(0, 0.5f, 3f) });
+        arrow.AddComponent(new FollowModel { game = game, offset = new Vector3(0, 0.5f, 3f) });
         var shaft = arrow.CreateChild("Shaft", new Vector3(0, 0, -0.35f));
         shaft.Transform.LocalScale = new Vector3(0.24f, 0.1f, 0.8f);
         shaft.AddComponent(new MeshRenderer { Shape = MeshShape.Box, Color = UiStyle.Accent, Unlit = true, IgnoreFog = true });

@@ -49,7 +49,7 @@ public static partial class ModeLevel
 
         game.pickUpItemSound = GameSounds.Find(engine, GameSounds.PickUpName);
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
-        game.carModels = DroneLineup.Looks.Select(l => DroneModels.BuildFlyable(scene, engine, l, start, heading)).ToArray();
+        game.carModels = DroneLineup.Looks.Select(l => DroneModels.BuildFlyable(scene, engine, game, l, start, heading)).ToArray();
         // Reachable means below the drone's height ceiling, with room for the item's own size.
         ModePickUps.Prepare(scene, setup.Mode.Collects, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
@@ -63,13 +63,13 @@ public static partial class ModeLevel
         select.select3dContainer = BuildPedestal(scene, start, select);
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
         select.gameContainer = BuildHud(canvas, game, setup, shortcuts, options.Menu);
-        select.endGameContainer = BuildEndScreen(canvas, setup, shortcuts);
+        select.endGameContainer = BuildEndScreen(canvas, game, setup, shortcuts);
         // The drone and its FPV camera hide at game over; the end screen gets a slow fly-round of the city behind it.
         var backdrop = select.endGameContainer.CreateChild("End Camera");
         backdrop.AddComponent(new Camera { FieldOfView = 55, Priority = 30, FarClip = 3000 });
         backdrop.AddComponent(new OrbitCamera { centre = start, radius = 160, height = 90 });
-        manager.AddComponent(new PersonalBestTracker { levelName = setup.LevelName, bestLabel = select.endGameContainer.GetComponent<EndGameSummary>()!.bestLabel });
-        if (setup.Mode.KeepsGhost) BuildGhost(scene, setup);
+        manager.AddComponent(new PersonalBestTracker { game = game, levelName = setup.LevelName, bestLabel = select.endGameContainer.GetComponent<EndGameSummary>()!.bestLabel });
+        if (setup.Mode.KeepsGhost) BuildGhost(scene, game, setup);
         TuningGraphBuilder.Build(scene, engine);
         canvas.AddComponent(select);
         canvas.AddComponent(shortcuts);
@@ -81,20 +81,19 @@ public static partial class ModeLevel
     }
 
     /// <summary>The see-through drone that flies the best checkpoint run alongside the player.</summary>
-    private static void BuildGhost(Scene scene, ModeLevelSetup setup)
+    private static void BuildGhost(Scene scene, TrainGame game, ModeLevelSetup setup)
     {
         var ghost = scene.CreateObject("Ghost");
         var model = DroneModels.BuildDisplay(ghost, DroneLineup.Looks[0]);
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
             r.Color = Color4.Lerp(r.Color, UiStyle.Sky, 0.6f).WithAlpha(0.38f);
-        ghost.AddComponent(new GhostPlayback { model = model, levelName = setup.LevelName });
+        ghost.AddComponent(new GhostPlayback { game = game, model = model, levelName = setup.LevelName });
     }
 
     private static SceneObject BuildGameCameras(Scene scene, TrainGame game, CityMap city)
     {
         // The rig cycles chase, FPV and tower with "CameraSwitch"; the HUD's camera button swaps chase and FPV.
-        var tower = city.Rooftops.Count > 0 ? city.Rooftops[0].Center + new Vector3(0, 4, 0) : city.DroneStartPosition + new Vector3(30, 30, -30);
-        var rig = CameraRigBuilder.Build(scene, tower);
+        var rig = CameraRigBuilder.Build(scene, TowerSpots.Of(city));
         rig.Root.AddComponent(new AudioListener());
         game.droneCameras = rig.Root;
         game.vehicleCamera = rig.Chase.Owner;

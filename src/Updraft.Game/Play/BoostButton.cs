@@ -5,6 +5,9 @@ namespace Updraft.Game.Play;
 /// <summary>The HUD's boost button and the "Boost" key: boost lasts while either is held.</summary>
 public sealed class BoostButton : Component
 {
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
+
     /// <summary>The virtual button the keyboard and gamepad hold for boost.</summary>
     public const string BoostInput = "Boost";
 
@@ -33,7 +36,6 @@ public sealed class BoostButton : Component
     {
         if (boosting == wasBoosting) return;
         wasBoosting = boosting;
-        var game = TrainGame.Instance;
         if (game == null || !game.isStart) return;
         if (boosting) game.SetBoostTrue();
         else game.SetBoostFalse();

@@ -9,12 +9,14 @@ namespace Updraft.Game.Play;
 /// </summary>
 public sealed class CheckpointGate : Component
 {
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
+
     /// <summary>How close to the ring's centre counts as passing it, metres.</summary>
     public float radius = 4f;
 
     protected override void OnFrame()
     {
-        var game = TrainGame.Instance;
         if (game == null || !game.isStart) return;
         var drone = game.ActiveModel;
         if (drone == null || !drone.ActiveInHierarchy) return;

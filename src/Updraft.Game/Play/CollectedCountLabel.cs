@@ -6,6 +6,9 @@ namespace Updraft.Game.Play;
 /// <summary>Shows how many items the player has collected in this game.</summary>
 public sealed class CollectedCountLabel : Component
 {
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
+
     private TextLabel? label;
     private int shown = -1;
 
@@ -13,7 +16,6 @@ public sealed class CollectedCountLabel : Component
 
     protected override void OnFrame()
     {
-        var game = TrainGame.Instance;
         if (game == null || label == null || game.countPickUpItems == shown) return;
         shown = game.countPickUpItems;
         label.Text = shown.ToString(CultureInfo.InvariantCulture);

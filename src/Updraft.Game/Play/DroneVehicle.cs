@@ -10,6 +10,9 @@ namespace Updraft.Game.Play;
 /// </summary>
 public sealed class DroneVehicle : Component
 {
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
+
     /// <summary>Width of one gear's speed band, metres per second.</summary>
     public float gearBandWidth = 4f;
 
@@ -50,7 +53,7 @@ public sealed class DroneVehicle : Component
     // The drone that is switched on is the one the game reads and resets.
     protected override void OnEnabled()
     {
-        if (TrainGame.Instance != null) TrainGame.Instance.carController = this;
+        if (game != null) game.carController = this;
     }
 
     protected override void OnDisabled()

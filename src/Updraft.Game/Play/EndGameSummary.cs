@@ -6,6 +6,9 @@ namespace Updraft.Game.Play;
 /// <summary>Fills the end-of-game screen with the result of the game and the coins it earned.</summary>
 public sealed class EndGameSummary : Component
 {
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
+
     /// <summary>The line that names the result.</summary>
     public TextLabel? resultLabel;
 
@@ -17,7 +20,6 @@ public sealed class EndGameSummary : Component
 
     protected override void OnEnabled()
     {
-        var game = TrainGame.Instance;
         if (game == null) return;
         if (resultLabel != null) resultLabel.Text = ResultText(game);
         if (currencyLabel != null) currencyLabel.Text = "+" + game.earnedCurrency.ToString(CultureInfo.InvariantCulture) + " coins";

@@ -15,7 +15,8 @@ public sealed class GhostPlayback : Component
     public string levelName = "";
 
     private GhostTrack? track;
-    private TrainGame? game;
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
 
     /// <summary>The run being flown, or null.</summary>
     public GhostTrack? Track => track;
@@ -23,7 +24,6 @@ public sealed class GhostPlayback : Component
     protected override void OnFirstFrame()
     {
         if (string.IsNullOrEmpty(levelName)) levelName = Engine.Levels.Current ?? Scene.Name;
-        game = TrainGame.Instance;
         var key = PersonalBestTracker.GhostKey(levelName);
         if (Engine.Settings.HasKey(key))
         {

@@ -5,9 +5,11 @@ namespace Updraft.Game.Play;
 /// <summary>Feeds the speedometer and the gear label from the drone every frame of a running game.</summary>
 public sealed class HudFeed : Component
 {
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
+
     protected override void OnFrame()
     {
-        var game = TrainGame.Instance;
         if (game == null || !game.isStart) return;
         game.UpdateSpeed();
         game.UpdateGear();

@@ -21,7 +21,8 @@ public sealed class PersonalBestTracker : Component
     /// <summary>Level the bests belong to; the running level's name when empty.</summary>
     public string levelName = "";
 
-    private TrainGame? game;
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
     private GhostTrack recording = new();
     private float nextSampleAt;
 
@@ -42,7 +43,6 @@ public sealed class PersonalBestTracker : Component
     protected override void OnFirstFrame()
     {
         if (string.IsNullOrEmpty(levelName)) levelName = Engine.Levels.Current ?? Scene.Name;
-        game = TrainGame.Instance;
         if (game != null) game.Ended += OnGameEnded;
     }
 

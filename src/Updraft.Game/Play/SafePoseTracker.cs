@@ -18,6 +18,9 @@ public sealed class SafePoseTracker : Component
     /// <summary>Seconds at rest and upright before the spot counts as safe.</summary>
     public float settleSeconds = 0.6f;
 
+    /// <summary>The level's game manager, set by the level builder.</summary>
+    public TrainGame? game;
+
     private DroneVehicle? vehicle;
     private Rigidbody? body;
     private float restTime;
@@ -32,7 +35,7 @@ public sealed class SafePoseTracker : Component
     protected override void OnEnabled()
     {
         restTime = 0;
-        lastCheckpointIndex = TrainGame.Instance?.nextCheckpointIndex ?? -1;
+        lastCheckpointIndex = game?.nextCheckpointIndex ?? -1;
     }
 
     protected override void OnFixedStep()
@@ -51,7 +54,6 @@ public sealed class SafePoseTracker : Component
 
     private void WatchProgress()
     {
-        var game = TrainGame.Instance;
         if (game is not { isStart: true }) return;
         if (!game.Mode.TryProgressPose(game, ref lastCheckpointIndex, out var at, out var rotation)) return;
         vehicle!.MarkSafePose(at, rotation);

@@ -3,7 +3,7 @@ using Updraft.Platform;
 namespace Updraft.Game.World;
 
 /// <summary>
-/// Reads a level's single instance (game manager, traffic registry, sound service) only when it
+/// Reads a level's single instance (traffic registry, sound service) only when it
 /// lives in the asking component's scene, so a stale instance of an earlier level or of another
 /// engine is never used.
 /// </summary>

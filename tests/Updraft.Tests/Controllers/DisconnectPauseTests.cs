@@ -1,11 +1,9 @@
 using Updraft.Game.Pilot.Controllers;
 using Updraft.Game.Play;
 using Updraft.Platform;
-using Updraft.Tests.Game;
 
 namespace Updraft.Tests.Controllers;
 
-[Collection(GameSingletonsCollection.Name)]
 public class DisconnectPauseTests
 {
     private sealed class Rig

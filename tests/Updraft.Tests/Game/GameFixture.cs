@@ -120,6 +120,8 @@ internal sealed class GameFixture
             countDownSounds = GameSounds.Countdown(engine),
         };
         configure?.Invoke(Game);
+        // As the level builder does: each drone tells this game manager when it is the one switched on.
+        foreach (var model in Models) model.GetComponent<DroneVehicle>()!.game = Game;
         scene.CreateObject("Game").AddComponent(Game);
 
         Displays = new SceneObject[3];

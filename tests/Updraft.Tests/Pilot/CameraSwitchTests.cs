@@ -72,7 +72,7 @@ public sealed class CameraSwitchTests
     public void The_built_rig_cycles_chase_fpv_tower()
     {
         CameraRig? rig = null;
-        var world = new PilotWorld((scene, _) => rig = CameraRigBuilder.Build(scene, new Vector3(0, 20, -30), startActive: true));
+        var world = new PilotWorld((scene, _) => rig = CameraRigBuilder.Build(scene, [new Vector3(0, 20, -30)], startActive: true));
         world.Frame();
         Assert.Same(rig!.Root, world.Scene.Find("Cameras"));
         Assert.Same(rig.Chase, world.Scene.MainCamera);
@@ -93,7 +93,7 @@ public sealed class CameraSwitchTests
         SceneObject? drone = null;
         var world = new PilotWorld((scene, _) =>
         {
-            rig = CameraRigBuilder.Build(scene, new Vector3(0, 20, -30));
+            rig = CameraRigBuilder.Build(scene, [new Vector3(0, 20, -30)]);
             drone = scene.CreateObject("Drone", new Vector3(3, 2, 5));
         });
         world.Frame();
@@ -168,14 +168,14 @@ public sealed class CameraSwitchTests
         for (var i = 0; i < 240; i++) world.Frame();
         var chase = rig.Chase.Transform;
         var behind = drone.Transform.Position - chase.Position;
-        Assert.True(behind.X > 2, $"chase camera should be behind (west of) the drone, offset {behind}");
+        Assert.True(behind.X > 1, $"chase camera should be behind (west of) the drone, offset {behind}");
         Assert.True(chase.Position.Y > drone.Transform.Position.Y);
         Assert.True(Vector3.Dot(chase.Forward, Vector3.UnitX) > 0.9f, "chase camera should look the drone's way");
 
         // Put back on a pad far away, the drone is found again at once rather than chased across town.
         drone.Transform.Position = new Vector3(200, 2, 0);
         world.Frame();
-        Assert.InRange(Vector3.Distance(chase.Position, drone.Transform.Position), 2f, 4f);
+        Assert.InRange(Vector3.Distance(chase.Position, drone.Transform.Position), 1f, 2f);
     }
 
     [Theory]

@@ -18,7 +18,7 @@ internal sealed class OptionsWorld
         {
             stored?.Invoke(e.Settings);
             options = OptionsPanelBuilder.Build(scene, startShown: panelShown, rows: rows);
-            rig = CameraRigBuilder.Build(scene, new Vector3(0, 20, -30), startActive: true);
+            rig = CameraRigBuilder.Build(scene, [new Vector3(0, 20, -30)], startActive: true);
             drone = MakeDrone(scene, "Drone");
             more?.Invoke(scene);
         }, engine);

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Updraft.Game.Play;
 using Updraft.Platform;
-using Updraft.Tests.Game;
 
 namespace Updraft.Tests.Tools;
 
 /// <summary>Which resting spots a crash reset may come back to: only those where the drone sat upright.</summary>
-[Collection(GameSingletonsCollection.Name)]
 public class SafePoseTrackerTests
 {
     private static readonly Vector3 Start = new(0, 1, 0);

@@ -5,7 +5,6 @@ using Updraft.Platform;
 
 namespace Updraft.Tests.World;
 
-[Collection(WorldCollection.Name)]
 public class PlayerRespawnerTests
 {
     private sealed class Level

@@ -21,9 +21,8 @@ public static class CityLevel
         var start = map.DroneStartPosition + new Vector3(0, DropHeight, 0);
         var drone = DroneFactory.Build(scene, start, gravity: true, heading: Rotations.ToEulerDegrees(map.DroneStartRotation).Y);
 
-        // The tower view stands over the plaza's south-west corner, clear of every building.
-        var tower = new Vector3(map.Plaza.MinX + 3f, 30f, map.Plaza.MinZ + 3f);
-        var rig = CameraRigBuilder.Build(scene, tower, startActive: true);
+        // The tower view starts over the plaza's south-west corner and moves from roof to roof to keep the drone in sight.
+        var rig = CameraRigBuilder.Build(scene, TowerSpots.Of(map), startActive: true);
         rig.Switch.AttachToTarget(drone.Root);
         foreach (var camera in new[] { rig.Chase, rig.Fpv, rig.Tower }) camera.FarClip = 2500f;
         rig.Root.AddComponent<FreeFlightControls>(c =>
