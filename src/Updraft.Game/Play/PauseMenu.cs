@@ -12,7 +12,7 @@ namespace Updraft.Game.Play;
 /// back whatever the game had. It offers Resume, Restart, Options, Controllers, Levels and Quit;
 /// the options and controller screens opened from it return to it.
 /// </summary>
-public sealed class PauseMenu : Component
+public sealed class PauseMenu : Component, IPauseMenu
 {
     /// <summary>The menu's layer: veil and card; it carries a <see cref="ModalLayer"/>.</summary>
     public SceneObject? panel;
@@ -33,6 +33,8 @@ public sealed class PauseMenu : Component
     private bool pausedTime;
 
     public bool IsOpen => panel?.ActiveSelf == true;
+
+    public bool CanPause => canPause();
 
     protected override void OnFrame()
     {
