@@ -57,9 +57,6 @@ internal sealed class SceneRenderer : IDisposable
 
         poses.Begin(scene, alpha);
         var (eye, forward, up) = poses.Frame(cam.Transform);
-        sky.Draw(forward, Vector3.Cross(up, forward), up, cam.FieldOfView, r, width, height);
-        Counters.UniformWrites(SkyPainter.Uniforms + 2);
-        Counters.BatchDraw(2);
         LastView = (eye, forward, up, cam.FieldOfView);
 
         var fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
@@ -86,6 +83,9 @@ internal sealed class SceneRenderer : IDisposable
         var opaque = list.Opaque;
         for (var i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].Renderer, opaque[i].World);
         Rlgl.DisableBackfaceCulling();
+        sky.Draw(forward, Vector3.Cross(up, forward), up, fov, r, width, height);
+        Counters.UniformWrites(SkyPainter.Uniforms + 2);
+        Counters.BatchDraw(2);
         var sprites = list.Sprites;
         for (var i = 0; i < sprites.Count; i++) DrawSprite(sprites[i].Renderer, sprites[i].World, camera, eye, r);
 

@@ -62,13 +62,14 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky's quad is given in clip space at the far plane: drawn after the solid world with the
+    // depth test on, it shades only the pixels nothing else covered.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
