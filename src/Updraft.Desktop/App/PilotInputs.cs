@@ -85,7 +85,7 @@ internal sealed class PilotInputs : IDisposable
         {
             try
             {
-                recorder = InputRecorder.ToFile(engine, options.RecordPath, level, options.Seed, FlightSettingsKeys.FlightKeys);
+                recorder = InputRecorder.ToFile(engine, options.RecordPath, level, options.Seed, NotedSettings(engine.Settings));
                 engine.Input.AddDevice(recorder);
                 engine.Log.Info($"Recording the pilot's input into '{options.RecordPath}'.");
             }
@@ -104,6 +104,11 @@ internal sealed class PilotInputs : IDisposable
                 engine.Log.Warning($"Replay: the flight settings differ from the recording's, so the flight will too: {string.Join("; ", differing)}.");
         }
     }
+
+    // The sixteen flight settings, and the pilot's rates where set: unset rates fly the plain
+    // mapping, so a recording made without them reads as it always did.
+    private static List<string> NotedSettings(ISettingsStore store) =>
+        [.. FlightSettingsKeys.FlightKeys, .. FlightSettingsKeys.RateKeys.Where(store.HasKey)];
 
     public void Dispose()
     {

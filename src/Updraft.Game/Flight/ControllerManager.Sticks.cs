@@ -10,6 +10,11 @@ public sealed partial class ControllerManager
     internal Vector3 controlAngles()
     {
         ReadAttitudeSticks(out var r, out var e, out var a);
+        var m = commandsMultiplier;
+        r = StickExpo.Apply(r, angleExpo) * m;
+        e = StickExpo.Apply(e, angleExpo) * m;
+        a = StickExpo.Apply(a, angleExpo) * m;
+        MappedSticks = new Vector4(MappedSticks.X, r, e, a);
         var dt = Time.DeltaTime;
 
         rollRef = tiltAngle * a;
@@ -42,39 +47,47 @@ public sealed partial class ControllerManager
     internal Vector3 controlRates()
     {
         ReadAttitudeSticks(out var r, out var e, out var a);
+        var m = commandsMultiplier;
+        MappedSticks = new Vector4(MappedSticks.X, r * m, e * m, a * m);
         angularRatesRef = new Vector3(
-            a * rollSensitivity * Rotations.Deg2Rad,
-            e * pitchSensitivity * -Rotations.Deg2Rad,
-            r * yawSensitivity * Rotations.Deg2Rad);
+            RollCurve.Rate(a, m) * Rotations.Deg2Rad,
+            PitchCurve.Rate(e, m) * -Rotations.Deg2Rad,
+            YawCurve.Rate(r, m) * Rotations.Deg2Rad);
         return rateLoop(angularRatesRef);
     }
 
-    /// <summary>Throttle after inversion; it is never squared or boosted.</summary>
+    /// <summary>Throttle after inversion and the throttle curve; it is never squared or boosted.</summary>
     private float ThrottleStick()
     {
-        var t = Engine.Input.GetStick(StickAxis.Throttle, Owner) * (invertAxisT ? -1f : 1f);
+        var raw = Engine.Input.GetStick(StickAxis.Throttle, Owner);
+        RawSticks = RawSticks with { X = raw };
+        var t = Throttle.Apply(raw * (invertAxisT ? -1f : 1f));
         MappedSticks = MappedSticks with { X = t };
         return t;
     }
 
-    /// <summary>Rudder, elevator and aileron after inversion, square mapping and the boost multiplier.</summary>
+    /// <summary>
+    /// Rudder, elevator and aileron after inversion and square mapping; sets the boost multiplier,
+    /// which each mode applies after its own curve.
+    /// </summary>
     private void ReadAttitudeSticks(out float r, out float e, out float a)
     {
         var input = Engine.Input;
-        r = input.GetStick(StickAxis.Rudder, Owner) * (invertAxisR ? -1f : 1f);
-        e = input.GetStick(StickAxis.Elevator, Owner) * (invertAxisE ? -1f : 1f);
-        a = input.GetStick(StickAxis.Aileron, Owner) * (invertAxisA ? -1f : 1f);
-        if (squareMapping)
-        {
-            r *= MathF.Abs(r);
-            e *= MathF.Abs(e);
-            a *= MathF.Abs(a);
-        }
+        var rawR = input.GetStick(StickAxis.Rudder, Owner);
+        var rawE = input.GetStick(StickAxis.Elevator, Owner);
+        var rawA = input.GetStick(StickAxis.Aileron, Owner);
+        RawSticks = new Vector4(RawSticks.X, rawR, rawE, rawA);
+        r = ShapeStick(rawR, invertAxisR, squareMapping);
+        e = ShapeStick(rawE, invertAxisE, squareMapping);
+        a = ShapeStick(rawA, invertAxisA, squareMapping);
         commandsMultiplier = isBoost ? 1f + boost : 1f;
-        r *= commandsMultiplier;
-        e *= commandsMultiplier;
-        a *= commandsMultiplier;
-        MappedSticks = new Vector4(MappedSticks.X, r, e, a);
+    }
+
+    /// <summary>An attitude stick after inversion and, when set, square mapping (sign kept).</summary>
+    public static float ShapeStick(float stick, bool invert, bool square)
+    {
+        var v = stick * (invert ? -1f : 1f);
+        return square ? v * MathF.Abs(v) : v;
     }
 
     /// <summary>
@@ -110,5 +123,22 @@ public sealed partial class ControllerManager
         if (s.HasKey(FlightSettingsKeys.TiltAngleKp)) tiltAngleKp = s.GetFloat(FlightSettingsKeys.TiltAngleKp);
         if (s.HasKey(FlightSettingsKeys.YawAngleKp)) yawAngleKp = s.GetFloat(FlightSettingsKeys.YawAngleKp);
         if (s.HasKey(FlightSettingsKeys.VerticalSpeedKp)) verticalSpeedKp = s.GetFloat(FlightSettingsKeys.VerticalSpeedKp);
+
+        // The pilots' rates: an absent rate follows its axis's sensitivity and an absent expo is 0,
+        // so a store without them flies exactly as before; removing them goes back to that.
+        rollCenterRate = StoredOr(s, FlightSettingsKeys.RollCenterRate, float.NaN);
+        rollMaxRate = StoredOr(s, FlightSettingsKeys.RollMaxRate, float.NaN);
+        rollExpo = StoredOr(s, FlightSettingsKeys.RollExpo, FlightDefaults.RateExpo);
+        pitchCenterRate = StoredOr(s, FlightSettingsKeys.PitchCenterRate, float.NaN);
+        pitchMaxRate = StoredOr(s, FlightSettingsKeys.PitchMaxRate, float.NaN);
+        pitchExpo = StoredOr(s, FlightSettingsKeys.PitchExpo, FlightDefaults.RateExpo);
+        yawCenterRate = StoredOr(s, FlightSettingsKeys.YawCenterRate, float.NaN);
+        yawMaxRate = StoredOr(s, FlightSettingsKeys.YawMaxRate, float.NaN);
+        yawExpo = StoredOr(s, FlightSettingsKeys.YawExpo, FlightDefaults.RateExpo);
+        angleExpo = StoredOr(s, FlightSettingsKeys.AngleExpo, FlightDefaults.AngleExpo);
+        throttleMid = StoredOr(s, FlightSettingsKeys.ThrottleMid, FlightDefaults.ThrottleMid);
+        throttleExpo = StoredOr(s, FlightSettingsKeys.ThrottleExpo, FlightDefaults.ThrottleExpo);
     }
+
+    private static float StoredOr(ISettingsStore s, string key, float absent) => s.HasKey(key) ? s.GetFloat(key) : absent;
 }

@@ -79,6 +79,44 @@ public sealed partial class ControllerManager : Component
     /// <summary>While boost is on the attitude sticks are multiplied by 1 + boost.</summary>
     public float boost = 1.5f;
 
+    // ---- pilots' rates (see RateCurve); NaN follows the axis's sensitivity ------------------
+
+    /// <summary>Roll rate per unit of stick round the centre by hand, degrees/s; NaN: <see cref="rollSensitivity"/>.</summary>
+    public float rollCenterRate = float.NaN;
+
+    /// <summary>Roll rate at full stick by hand, degrees/s; NaN: <see cref="rollSensitivity"/>.</summary>
+    public float rollMaxRate = float.NaN;
+
+    /// <summary>Roll expo by hand, 0..1.</summary>
+    public float rollExpo;
+
+    /// <inheritdoc cref="rollCenterRate"/>
+    public float pitchCenterRate = float.NaN;
+
+    /// <inheritdoc cref="rollMaxRate"/>
+    public float pitchMaxRate = float.NaN;
+
+    /// <inheritdoc cref="rollExpo"/>
+    public float pitchExpo;
+
+    /// <summary>Yaw rate per unit of stick round the centre by hand, degrees/s; NaN: <see cref="yawSensitivity"/>.</summary>
+    public float yawCenterRate = float.NaN;
+
+    /// <summary>Yaw rate at full stick by hand, degrees/s; NaN: <see cref="yawSensitivity"/>.</summary>
+    public float yawMaxRate = float.NaN;
+
+    /// <inheritdoc cref="rollExpo"/>
+    public float yawExpo;
+
+    /// <summary>Expo of the attitude sticks with stabilisation, 0..1 (see <see cref="StickExpo"/>).</summary>
+    public float angleExpo;
+
+    /// <summary>Share of the throttle's travel that means hover, 0..1 (see <see cref="ThrottleCurve"/>).</summary>
+    public float throttleMid = 0.5f;
+
+    /// <summary>Throttle expo round the hover point, 0..1.</summary>
+    public float throttleExpo;
+
     // ---- state -----------------------------------------------------------------------------
 
     /// <summary>Roll angle reference, degrees, positive = roll right.</summary>
@@ -143,8 +181,26 @@ public sealed partial class ControllerManager : Component
     /// <summary>Vertical speed the vertical loop saw, m/s.</summary>
     public float MeasuredVerticalSpeed { get; private set; }
 
-    /// <summary>Sticks after inversion, square mapping and boost: x throttle, y rudder, z elevator, w aileron.</summary>
+    /// <summary>Sticks after inversion, square mapping, the curves and boost: x throttle, y rudder, z elevator, w aileron.</summary>
     public Vector4 MappedSticks { get; private set; }
+
+    /// <summary>Sticks as read, before inversion or any curve: x throttle, y rudder, z elevator, w aileron.</summary>
+    public Vector4 RawSticks { get; private set; }
+
+    /// <summary>The roll stick's rate curve by hand, with an unset rate following the sensitivity.</summary>
+    public RateCurve RollCurve => Curve(rollCenterRate, rollMaxRate, rollExpo, rollSensitivity);
+
+    /// <summary>The pitch stick's rate curve by hand.</summary>
+    public RateCurve PitchCurve => Curve(pitchCenterRate, pitchMaxRate, pitchExpo, pitchSensitivity);
+
+    /// <summary>The rudder's rate curve by hand.</summary>
+    public RateCurve YawCurve => Curve(yawCenterRate, yawMaxRate, yawExpo, yawSensitivity);
+
+    /// <summary>The throttle curve.</summary>
+    public ThrottleCurve Throttle => new(float.IsFinite(throttleMid) ? throttleMid : 0.5f, throttleExpo);
+
+    private static RateCurve Curve(float centre, float max, float expo, float sensitivity) =>
+        new(float.IsNaN(centre) ? sensitivity : centre, float.IsNaN(max) ? sensitivity : max, expo);
 
     protected override void OnFirstFrame()
     {

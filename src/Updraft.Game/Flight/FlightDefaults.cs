@@ -54,6 +54,18 @@ public static class FlightDefaults
     /// <summary>Stick multiplier while boosting is 1 + this.</summary>
     public const float Boost = 1.5f;
 
+    /// <summary>Expo of the hand-flown rate curves: none, so the rates are the straight sensitivities.</summary>
+    public const float RateExpo = 0f;
+
+    /// <summary>Expo of the stabilised attitude sticks: none.</summary>
+    public const float AngleExpo = 0f;
+
+    /// <summary>Share of the throttle's travel that means hover: the middle, where a calibrated stick reads 0.</summary>
+    public const float ThrottleMid = 0.5f;
+
+    /// <summary>Throttle expo round the hover point: none.</summary>
+    public const float ThrottleExpo = 0f;
+
     /// <summary>Writes the configured values into a flight controller (both channels stabilised).</summary>
     public static void Apply(ControllerManager c)
     {
@@ -72,6 +84,14 @@ public static class FlightDefaults
         c.verticalSpeedKp = VerticalSpeedKp;
         c.maxDroneHeight = MaxDroneHeight;
         c.boost = Boost;
+        // Rates follow the sensitivities until the pilot sets their own.
+        c.rollCenterRate = c.rollMaxRate = float.NaN;
+        c.pitchCenterRate = c.pitchMaxRate = float.NaN;
+        c.yawCenterRate = c.yawMaxRate = float.NaN;
+        c.rollExpo = c.pitchExpo = c.yawExpo = RateExpo;
+        c.angleExpo = AngleExpo;
+        c.throttleMid = ThrottleMid;
+        c.throttleExpo = ThrottleExpo;
     }
 
     /// <summary>Writes the configured body values into a rigid body.</summary>

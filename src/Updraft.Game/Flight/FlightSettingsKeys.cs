@@ -60,6 +60,51 @@ public static class FlightSettingsKeys
     /// <summary>Float, 1/s: vertical speed loop gain.</summary>
     public const string VerticalSpeedKp = "verticalSpeedKp";
 
+    // ---- pilots' rates: read after the sixteen above, by the rates page and LoadSettings ----
+
+    /// <summary>Float, degrees per second per unit of stick: roll rate round the centre by hand; absent follows "tiltSensitivity".</summary>
+    public const string RollCenterRate = "rollCenterRate";
+
+    /// <summary>Float, degrees per second: roll rate at full stick by hand; absent follows "tiltSensitivity".</summary>
+    public const string RollMaxRate = "rollMaxRate";
+
+    /// <summary>Float, 0..1: roll expo by hand; absent is 0.</summary>
+    public const string RollExpo = "rollExpo";
+
+    /// <summary>Float, degrees per second per unit of stick: pitch rate round the centre by hand; absent follows "tiltSensitivity".</summary>
+    public const string PitchCenterRate = "pitchCenterRate";
+
+    /// <summary>Float, degrees per second: pitch rate at full stick by hand; absent follows "tiltSensitivity".</summary>
+    public const string PitchMaxRate = "pitchMaxRate";
+
+    /// <summary>Float, 0..1: pitch expo by hand; absent is 0.</summary>
+    public const string PitchExpo = "pitchExpo";
+
+    /// <summary>Float, degrees per second per unit of stick: yaw rate round the centre by hand; absent follows "yawSensitivity".</summary>
+    public const string YawCenterRate = "yawCenterRate";
+
+    /// <summary>Float, degrees per second: yaw rate at full rudder by hand; absent follows "yawSensitivity".</summary>
+    public const string YawMaxRate = "yawMaxRate";
+
+    /// <summary>Float, 0..1: yaw expo by hand; absent is 0.</summary>
+    public const string YawExpo = "yawExpo";
+
+    /// <summary>Float, 0..1: expo of the attitude sticks with stabilisation; absent is 0.</summary>
+    public const string AngleExpo = "angleExpo";
+
+    /// <summary>Float, 0..1: share of the throttle's travel that means hover; absent is 0.5 (mid-travel).</summary>
+    public const string ThrottleMid = "throttleMid";
+
+    /// <summary>Float, 0..1: throttle expo round the hover point; absent is 0.</summary>
+    public const string ThrottleExpo = "throttleExpo";
+
+    /// <summary>The rate keys in reading order; "as configured" on the rates page removes them all.</summary>
+    public static IReadOnlyList<string> RateKeys { get; } =
+    [
+        RollCenterRate, RollMaxRate, RollExpo, PitchCenterRate, PitchMaxRate, PitchExpo,
+        YawCenterRate, YawMaxRate, YawExpo, AngleExpo, ThrottleMid, ThrottleExpo,
+    ];
+
     /// <summary>The sixteen flight keys in reading order.</summary>
     public static IReadOnlyList<string> FlightKeys { get; } =
     [
