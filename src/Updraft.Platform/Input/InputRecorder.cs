@@ -2,8 +2,9 @@ namespace Updraft.Platform;
 
 /// <summary>
 /// Records what the pilot fed the game, to a file a replay can feed back: the stick axes as each
-/// fixed step starts, the real time and the virtual buttons of each frame, and pointer clicks on
-/// buttons. Add it as the last input device, after the devices (and any scripted pilot) whose
+/// fixed step starts, the real time and every virtual button pressed or held in each frame (by
+/// name, whatever device or menu it comes from), presses made during a step, and pointer clicks
+/// on buttons. Add it as the last input device, after the devices (and any scripted pilot) whose
 /// output it records; it writes as it goes and closes the file when disposed.
 /// </summary>
 public sealed class InputRecorder : IInputDevice, IDisposable
@@ -11,8 +12,12 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     private readonly Engine engine;
     private readonly BinaryWriter writer;
     private readonly string[] axes;
-    private readonly string[] buttons;
     private readonly List<string> pendingClicks = new();
+    // Buttons are numbered in the order the input first saw them; this many have their 'B' record.
+    private int buttonsNamed;
+    private bool tooManyButtonsReported;
+    // Presses of the frame under way already in a record, so a step only adds the new ones.
+    private ulong framePressed;
     private long steps;
     private long frames;
     private bool disposed;
@@ -23,16 +28,14 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     /// needs alike to fly the same.
     /// </summary>
     public InputRecorder(Engine engine, Stream output, string level, int seed,
-        IReadOnlyList<string>? axisNames = null, IReadOnlyList<string>? buttonNames = null, IReadOnlyList<string>? settingKeys = null)
+        IReadOnlyList<string>? axisNames = null, IReadOnlyList<string>? settingKeys = null)
     {
         this.engine = engine;
-        axisNames ??= InputRecordingFormat.DefaultAxes;
-        buttonNames ??= InputRecordingFormat.DefaultButtons;
-        if (buttonNames.Count > 32) throw new ArgumentException("at most 32 buttons can be recorded", nameof(buttonNames));
-        axes = [.. axisNames];
-        buttons = [.. buttonNames];
+        axes = [.. axisNames ?? InputRecordingFormat.DefaultAxes];
         writer = new BinaryWriter(new BufferedStream(output, 64 * 1024), InputRecordingFormat.Text);
-        InputRecordingFormat.WriteHeader(writer, level, seed, engine.Time.FixedDeltaTime, axisNames, buttonNames);
+        var known = engine.Input.ButtonNames.Take(InputRecordingFormat.MaxButtons).ToArray();
+        buttonsNamed = known.Length;
+        InputRecordingFormat.WriteHeader(writer, level, seed, engine.Time.FixedDeltaTime, axes, known);
         foreach (var key in settingKeys ?? [])
         {
             writer.Write(InputRecordingFormat.SettingTag);
@@ -61,16 +64,15 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     public void Poll(VirtualInput input, float unscaledDelta)
     {
         if (disposed) return;
-        uint pressed = 0, held = 0;
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            if (input.WasPressed(buttons[i])) pressed |= 1u << i;
-            if (input.IsHeld(buttons[i])) held |= 1u << i;
-        }
+        NameNewButtons(input);
+        ulong held = 0;
+        for (var i = 0; i < buttonsNamed; i++)
+            if (input.IsHeld(input.ButtonNames[i])) held |= 1ul << i;
+        framePressed = PressedNow(input);
         writer.Write(InputRecordingFormat.FrameTag);
         // The engine clamps long frames; record what it will use so a replay steps the same.
         writer.Write(Math.Clamp(unscaledDelta, 0, engine.Time.MaxFrameTime));
-        writer.Write(pressed);
+        writer.Write(framePressed);
         writer.Write(held);
         foreach (var path in pendingClicks)
         {
@@ -83,10 +85,42 @@ public sealed class InputRecorder : IInputDevice, IDisposable
 
     private void RecordStep()
     {
+        var input = engine.Input;
+        NameNewButtons(input);
+        var late = PressedNow(input) & ~framePressed;
+        if (late != 0)
+        {
+            writer.Write(InputRecordingFormat.StepPressTag);
+            writer.Write(late);
+            framePressed |= late;
+        }
         writer.Write(InputRecordingFormat.StepTag);
         writer.Write(steps++);
         // By name each step: an on-screen control may register its own axis object later.
-        foreach (var a in axes) writer.Write(engine.Input.GetAxis(a));
+        foreach (var a in axes) writer.Write(input.GetAxis(a));
+    }
+
+    private ulong PressedNow(VirtualInput input)
+    {
+        ulong pressed = 0;
+        for (var i = 0; i < buttonsNamed; i++)
+            if (input.WasPressed(input.ButtonNames[i])) pressed |= 1ul << i;
+        return pressed;
+    }
+
+    private void NameNewButtons(VirtualInput input)
+    {
+        var names = input.ButtonNames;
+        for (; buttonsNamed < names.Count && buttonsNamed < InputRecordingFormat.MaxButtons; buttonsNamed++)
+        {
+            writer.Write(InputRecordingFormat.ButtonTag);
+            writer.Write(names[buttonsNamed]);
+        }
+        if (names.Count > InputRecordingFormat.MaxButtons && !tooManyButtonsReported)
+        {
+            tooManyButtonsReported = true;
+            engine.Log.Warning($"Recording: more than {InputRecordingFormat.MaxButtons} virtual buttons; \"{names[InputRecordingFormat.MaxButtons]}\" and later ones are not recorded.");
+        }
     }
 
     // A host's click lands between frames and a scripted pilot's during the poll: both belong to

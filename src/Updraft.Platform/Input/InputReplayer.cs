@@ -2,7 +2,8 @@ namespace Updraft.Platform;
 
 /// <summary>
 /// Feeds a recording back into the game: the recorded stick axes at the start of each fixed step,
-/// the recorded button presses and pointer clicks at the start of each frame. With the same level,
+/// the recorded button presses and pointer clicks at the start of each frame (and the presses a
+/// step made, at the start of that step). With the same level,
 /// seed, settings and frame times (<see cref="TryGetNextFrameDelta"/>) the flight repeats exactly.
 /// Add it as the last input device so nothing overrides it; when the recording runs out the sticks
 /// are let go and <see cref="Finished"/> turns true.
@@ -14,6 +15,7 @@ public sealed class InputReplayer : IInputDevice, IDisposable
     private int frame;
     private int step;
     private int nextClick;
+    private int nextStepPress;
     private bool released;
 
     public InputReplayer(Engine engine, InputRecording recording)
@@ -51,8 +53,8 @@ public sealed class InputReplayer : IInputDevice, IDisposable
         for (var i = 0; i < recording.Buttons.Count; i++)
         {
             var name = recording.Buttons[i];
-            if ((f.Pressed & (1u << i)) != 0) input.Press(name);
-            input.SetHeld(name, (f.Held & (1u << i)) != 0);
+            if ((f.Pressed & (1ul << i)) != 0) input.Press(name);
+            input.SetHeld(name, (f.Held & (1ul << i)) != 0);
         }
         while (nextClick < recording.Clicks.Count && recording.Clicks[nextClick].Frame <= frame)
             Click(recording.Clicks[nextClick++].Path);
@@ -75,6 +77,13 @@ public sealed class InputReplayer : IInputDevice, IDisposable
         var input = engine.Input;
         if (step < recording.StepCount)
         {
+            var presses = recording.StepPresses;
+            for (; nextStepPress < presses.Count && presses[nextStepPress].Step <= step; nextStepPress++)
+            {
+                var mask = presses[nextStepPress].Pressed;
+                for (var i = 0; i < recording.Buttons.Count; i++)
+                    if ((mask & (1ul << i)) != 0) input.Press(recording.Buttons[i]);
+            }
             for (var i = 0; i < recording.Axes.Count; i++) input.SetAxis(recording.Axes[i], recording.AxisAt(step, i));
             step++;
             return;

@@ -16,6 +16,8 @@ public sealed class VirtualInput
     private readonly Dictionary<string, VirtualAxis> axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> pressed = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> known = new(StringComparer.Ordinal);
+    private readonly List<string> buttonNames = new();
     private readonly List<IInputDevice> devices = new();
     private readonly List<ModalLayer> modals = new();
     private ModalLayer? frameTop;
@@ -60,14 +62,33 @@ public sealed class VirtualInput
     /// <summary>Writes a stick's axis.</summary>
     public void SetStick(StickAxis stick, float value) => SetAxis(stick.AxisName(), value);
 
+    /// <summary>
+    /// Every virtual button that has been pressed or held so far, each once, in the order they first
+    /// were: a new name only ever joins at the end (the recorder numbers buttons by this order).
+    /// </summary>
+    public IReadOnlyList<string> ButtonNames => buttonNames;
+
     /// <summary>Reports that a virtual button went down this frame.</summary>
-    public void Press(string button) => pressed.Add(button);
+    public void Press(string button)
+    {
+        pressed.Add(button);
+        Note(button);
+    }
 
     /// <summary>Reports a virtual button as held (or released) this frame.</summary>
     public void SetHeld(string button, bool isHeld)
     {
-        if (isHeld) held.Add(button);
+        if (isHeld)
+        {
+            held.Add(button);
+            Note(button);
+        }
         else held.Remove(button);
+    }
+
+    private void Note(string button)
+    {
+        if (known.Add(button)) buttonNames.Add(button);
     }
 
     /// <summary>True when the button went down this frame.</summary>

@@ -12,11 +12,17 @@ public class InputReplayTests
         public float Yaw;
         public int Boosts;
         public int ResetFrames;
+        public int Nudges;
 
         protected internal override void OnFixedStep()
         {
             var dt = Time.DeltaTime;
             var input = Engine.Input;
+            if (input.WasPressed("Nudge"))
+            {
+                Nudges++;
+                Velocity.Y += 1f;
+            }
             Yaw += input.GetAxis("Rudder") * 2f * dt;
             var tilt = new Vector3(MathF.Sin(input.GetAxis("Aileron")), 0, MathF.Sin(input.GetAxis("Elevator")));
             var push = Vector3.Transform(tilt, Quaternion.CreateFromYawPitchRoll(Yaw, 0, 0)) * 9.81f;
@@ -79,10 +85,21 @@ public class InputReplayTests
         return engine;
     }
 
-    private static (Vector3 Position, Quaternion Rotation, Vector3 Velocity, int Boosts, int ResetFrames, long Steps) State(Engine engine)
+    private static (Vector3 Position, Quaternion Rotation, Vector3 Velocity, int Boosts, int ResetFrames, int Nudges, long Steps) State(Engine engine)
     {
         var craft = engine.Scene.FindComponent<ToyCraft>()!;
-        return (craft.Transform.Position, craft.Transform.Rotation, craft.Velocity, craft.Boosts, craft.ResetFrames, engine.Time.StepCount);
+        return (craft.Transform.Position, craft.Transform.Rotation, craft.Velocity, craft.Boosts, craft.ResetFrames, craft.Nudges, engine.Time.StepCount);
+    }
+
+    /// <summary>A scripted pilot that presses "Nudge" from inside a fixed step, as the autopilot presses "Reset".</summary>
+    private sealed class StepPresser
+    {
+        private int step;
+
+        public StepPresser(Engine engine) => engine.BeforeFixedStep += () =>
+        {
+            if (step++ % 41 == 40) engine.Input.Press("Nudge");
+        };
     }
 
     private static int[] Bits(Vector3 p, Quaternion q, Vector3 v) =>
@@ -94,6 +111,7 @@ public class InputReplayTests
         var file = new MemoryStream();
         var original = Level();
         original.Input.AddDevice(new JitteryPilot(original));
+        _ = new StepPresser(original);
         var recorder = new InputRecorder(original, new NonClosingStream(file), "toy", 3);
         original.Input.AddDevice(recorder);
         var frameTimes = new Random(11);
@@ -101,7 +119,7 @@ public class InputReplayTests
         recorder.Dispose();
         var expected = State(original);
         Assert.True(expected.Steps > 500, "the start tap should have started the flight");
-        Assert.True(expected.Boosts > 0 && expected.ResetFrames > 0);
+        Assert.True(expected.Boosts > 0 && expected.ResetFrames > 0 && expected.Nudges > 0);
 
         file.Position = 0;
         var recording = InputRecording.Read(file);
@@ -117,7 +135,7 @@ public class InputReplayTests
 
         Assert.True(replayer.Finished);
         Assert.Equal(expected.Steps, actual.Steps);
-        Assert.Equal((expected.Boosts, expected.ResetFrames), (actual.Boosts, actual.ResetFrames));
+        Assert.Equal((expected.Boosts, expected.ResetFrames, expected.Nudges), (actual.Boosts, actual.ResetFrames, actual.Nudges));
         Assert.Equal(Bits(expected.Position, expected.Rotation, expected.Velocity), Bits(actual.Position, actual.Rotation, actual.Velocity));
     }
 
@@ -163,10 +181,53 @@ public class InputReplayTests
         Assert.Equal(["tiltAngle: float 30 \u2192 float 25", "verticalSpeed: absent \u2192 float 5"], recording.SettingsDifferingFrom(elsewhere).Order());
     }
 
+    [Fact]
+    public void A_version_1_recording_still_replays_its_buttons()
+    {
+        var w = new BinaryWriter(new MemoryStream(), System.Text.Encoding.UTF8);
+        w.Write("UPDRREC\n"u8);
+        w.Write((ushort)1);
+        w.Write("toy");
+        w.Write(3);
+        w.Write(0.01f);
+        w.Write((byte)1);
+        w.Write("Throttle");
+        w.Write((byte)2);
+        w.Write("Boost");
+        w.Write("Reset");
+        for (var frame = 0; frame < 3; frame++)
+        {
+            w.Write((byte)'F');
+            w.Write(0.02f);
+            w.Write(frame == 1 ? 1u : 0u);
+            w.Write(2u);
+            w.Write((byte)'S');
+            w.Write((long)frame);
+            w.Write(0.25f);
+        }
+        w.Write((byte)'E');
+        w.Write(3L);
+        w.Write(3L);
+        var recording = InputRecording.Read(new MemoryStream(((MemoryStream)w.BaseStream).ToArray()));
+
+        var engine = Level();
+        engine.Time.TimeScale = 1;
+        var replayer = new InputReplayer(engine, recording);
+        engine.Input.AddDevice(replayer);
+        while (replayer.TryGetNextFrameDelta(out var dt)) engine.RunFrame(dt);
+
+        Assert.True(recording.IsComplete);
+        Assert.Equal(["Boost", "Reset"], recording.Buttons);
+        var craft = engine.Scene.FindComponent<ToyCraft>()!;
+        Assert.Equal((1, 3), (craft.Boosts, craft.ResetFrames));
+    }
+
     [Theory]
     [InlineData("not a recording at all", "not an Updraft input recording")]
     [InlineData("UPDRREC\n\u0009\u0000", "version 9 is not supported")]
     [InlineData("UPDRREC\n\u0001", "cut short")]
+    [InlineData("UPDRREC\n\u0001\u0000\u00ff\u00ff\u00ff\u00ff\u00ff\u00ff", "damaged input recording")]
+    [InlineData("UPDRREC\n\u0002\u0000\u0001\u00f2", "damaged input recording")]
     public void Files_that_are_not_readable_recordings_are_refused_with_a_reason(string content, string reason)
     {
         var bytes = System.Text.Encoding.Latin1.GetBytes(content);

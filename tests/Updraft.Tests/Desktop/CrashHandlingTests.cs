@@ -32,7 +32,7 @@ public sealed class CrashHandlingTests : IDisposable
         var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("InvalidOperationException: the frame broke", line);
         Assert.Contains(Path.Combine(folder, FileLogSink.DefaultFileName), line);
-        Assert.DoesNotContain(" at ", stdout.ToString() + stderr);
+        Assert.DoesNotMatch(@"(?m)^\s+at ", stdout.ToString() + stderr);
 
         var log = File.ReadAllText(Path.Combine(folder, FileLogSink.DefaultFileName));
         Assert.Contains("second line of the message", log);
