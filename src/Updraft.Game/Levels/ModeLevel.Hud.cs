@@ -13,7 +13,7 @@ public static partial class ModeLevel
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0);
     private static readonly Vector2 BottomLeft = new(0, 1), BottomRight = new(1, 1), Centre = new(0.5f, 0.5f);
 
-    private static SceneObject BuildHud(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, OptionsMenuController optionsMenu)
+    private static SceneObject BuildHud(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, PauseMenu pause)
     {
         var hud = Ui.Group(canvas, "Game Screen", active: false);
         // On the canvas, which is active from the start: the game manager takes the HUD before its first frame.
@@ -25,7 +25,7 @@ public static partial class ModeLevel
         game.checkpointContainer = BuildCheckpointPanel(hud, game);
         BuildSpeedometer(hud, ui);
         BuildHorizon(hud);
-        BuildButtons(hud, game, setup, shortcuts, optionsMenu);
+        BuildButtons(hud, game, setup, shortcuts, pause);
         BuildControls(hud, game, ui);
         BuildCountdown(hud, game);
         hud.AddComponent(new HudFeed { game = game, hud = ui });
@@ -123,11 +123,11 @@ public static partial class ModeLevel
         return value;
     }
 
-    private static void BuildButtons(SceneObject hud, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, OptionsMenuController optionsMenu)
+    private static void BuildButtons(SceneObject hud, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, PauseMenu pause)
     {
-        // Esc shows and hides the options as well.
-        var options = Ui.Button(hud, "Options Button", "OPTIONS", TopRight, new Vector2(-320, 20), new Vector2(170, 56), UiStyle.ButtonFace, UiStyle.Small);
-        options.Clicked += optionsMenu.ToggleOptions;
+        // As Esc, P or the pad's Start: the pause menu, with the options in it.
+        var pauseButton = Ui.Button(hud, "Pause Button", "PAUSE", TopRight, new Vector2(-320, 20), new Vector2(170, 56), UiStyle.ButtonFace, UiStyle.Small);
+        pauseButton.Clicked += () => pause.Open();
 
         // The right column: camera, boost and reset under one another, clear of the stick pads.
         var camera = Ui.Image(hud, "Camera Button", GamePictures.ChaseView, TopRight, new Vector2(-24, 20), new Vector2(96, 96));
