@@ -41,6 +41,9 @@ internal static class KeyBindings
         new("MenuLeft", KeyboardKey.Left, KeyboardKey.Null, GamepadButton.LeftFaceLeft),
         new("MenuRight", KeyboardKey.Right, KeyboardKey.Null, GamepadButton.LeftFaceRight),
         new("MenuLevels", KeyboardKey.L, KeyboardKey.Null, GamepadButton.LeftFaceDown),
+        // Up and down also fly (pitch); they move through a menu's column only while a menu takes the keys.
+        new("MenuUp", KeyboardKey.Up, KeyboardKey.Null, GamepadButton.LeftFaceUp),
+        new("MenuDown", KeyboardKey.Down, KeyboardKey.Null, GamepadButton.Unknown),
     ];
 
     /// <summary>The button that is also reported as held while down.</summary>

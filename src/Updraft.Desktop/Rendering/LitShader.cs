@@ -42,14 +42,27 @@ internal sealed unsafe class LitShader : IDisposable
         lastUnlit = lastFogAmount = -1;
     }
 
-    /// <summary>Sets what changes per object: tint, unlit, fog.</summary>
-    public void SetObject(Color4 color, bool isUnlit, bool ignoreFog)
+    /// <summary>Uniforms written by <see cref="SetFrame"/>.</summary>
+    public const int FrameUniforms = 6;
+
+    /// <summary>Sets what changes per object: tint, unlit, fog. Returns the uniforms it had to write.</summary>
+    public int SetObject(Color4 color, bool isUnlit, bool ignoreFog)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         var u = isUnlit ? 1f : 0f;
         var f = ignoreFog ? 0f : 1f;
-        if (u != lastUnlit) Raylib.SetShaderValue(Shader, unlit, lastUnlit = u, ShaderUniformDataType.Float);
-        if (f != lastFogAmount) Raylib.SetShaderValue(Shader, fogAmount, lastFogAmount = f, ShaderUniformDataType.Float);
+        var writes = 0;
+        if (u != lastUnlit)
+        {
+            Raylib.SetShaderValue(Shader, unlit, lastUnlit = u, ShaderUniformDataType.Float);
+            writes++;
+        }
+        if (f != lastFogAmount)
+        {
+            Raylib.SetShaderValue(Shader, fogAmount, lastFogAmount = f, ShaderUniformDataType.Float);
+            writes++;
+        }
+        return writes;
     }
 
     private static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);

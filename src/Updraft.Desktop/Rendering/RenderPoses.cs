@@ -21,7 +21,7 @@ internal sealed class RenderPoses
         var running = scene.RunningComponents;
         for (var i = 0; i < running.Count; i++)
         {
-            if (running[i] is not Rigidbody { IsActiveAndEnabled: true, IsKinematic: false } rb) continue;
+            if (running[i] is not Rigidbody { IsActiveAndEnabled: true } rb) continue;
             var t = rb.Transform;
             var position = rb.InterpolatedPosition(alpha);
             var rotation = rb.InterpolatedRotation(alpha);

@@ -29,6 +29,9 @@ internal sealed class SkyPainter : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
     }
 
+    /// <summary>Uniforms written per frame.</summary>
+    public const int Uniforms = 11;
+
     /// <summary>Fills the target with the sky seen along the eye's axes (game axes).</summary>
     public void Draw(Vector3 eyeForward, Vector3 eyeRight, Vector3 eyeUp, float fieldOfView, RenderSettings r, int width, int height)
     {

@@ -75,7 +75,7 @@ internal sealed class UiPainter
 
     private void DrawImage(ImageWidget image, Rectangle rect)
     {
-        if (image.Color.A <= 0) return;
+        if (!image.Draws) return;
         var count = FillShape.Polygon(image.Fill, image.FillAmount, polygon);
         if (count < 3) return;
         var texture = image.Sprite != null ? textures.Get(image.Sprite).Id : Rlgl.GetTextureIdDefault();

@@ -34,6 +34,12 @@ public sealed partial class OptionsMenuController : Component
     /// <summary>The panel that "Cancel" shows and hides.</summary>
     public SceneObject? optionsPanel;
 
+    /// <summary>
+    /// Set by a level whose pause menu answers "Cancel" while a game flies: when it says false,
+    /// "Cancel" leaves a hidden panel hidden (it opens from the menu) and still hides a shown one.
+    /// </summary>
+    public Func<bool>? cancelOpensPanel;
+
     // One entry per row, in table order: the bound widget and its captured default.
     private readonly Entry[] entries;
 
@@ -50,7 +56,8 @@ public sealed partial class OptionsMenuController : Component
     protected override void OnFrame()
     {
         // Asked as the panel: a screen opened above it (the controller setup) takes "Cancel" as its own way back.
-        if (optionsPanel != null && Engine.Input.WasPressed(CancelButton, optionsPanel)) ToggleOptions();
+        if (optionsPanel == null || !Engine.Input.WasPressed(CancelButton, optionsPanel)) return;
+        if (optionsPanel.ActiveSelf || cancelOpensPanel?.Invoke() != false) ToggleOptions();
     }
 
     /// <summary>

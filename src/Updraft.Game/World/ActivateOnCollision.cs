@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Updraft.Platform;
 
 namespace Updraft.Game.World;
@@ -33,8 +32,6 @@ public sealed class ActivateOnCollision : Component
     /// <summary>Removed instead of this object when set (a parent grouping several parts).</summary>
     public SceneObject? holder;
 
-    private const float CoarseBotReach = 8f;
-
     private AudioSource? aSource;
     private bool active;
 
@@ -54,28 +51,6 @@ public sealed class ActivateOnCollision : Component
         }
         rBody ??= GetComponent<Rigidbody>();
         triggerCol = Owner.AddComponent(new SphereCollider { IsTrigger = true, Radius = triggerRadius });
-    }
-
-    protected override void OnFrame()
-    {
-        // The physics engine pairs no two kinematic bodies, so a frozen prop never hears of a car
-        // through its sphere: it looks for the traffic itself until it is released.
-        if (triggerCol == null || triggerCol.IsDestroyed) return;
-        var traffic = LevelInstance.Of(Traffic.Instance, this);
-        if (traffic == null) return;
-        var count = traffic.BotSnapshot(out var bots, out var positions);
-        if (count == 0) return;
-        var centre = Transform.Position;
-        var scale = Transform.LossyScale;
-        var reach = triggerRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        // Cheap rejection first: no bot is longer than a bus.
-        var coarse = (reach + CoarseBotReach) * (reach + CoarseBotReach);
-        for (var i = 0; i < count; i++)
-        {
-            if (Vector3.DistanceSquared(positions[i], centre) > coarse || !BotReaches(bots[i], centre, reach)) continue;
-            OnTriggerEntered(new ContactInfo(bots[i], bots[i].GetComponent<Collider>(), centre, Vector3.Zero, 0));
-            return;
-        }
     }
 
     protected override void OnTriggerEntered(ContactInfo other)
@@ -99,16 +74,6 @@ public sealed class ActivateOnCollision : Component
         aSource = null;
         triggerCol = null;
         active = false;
-    }
-
-    /// <summary>True when the bot's box comes within <paramref name="reach"/> of <paramref name="centre"/>.</summary>
-    private static bool BotReaches(SceneObject bot, Vector3 centre, float reach)
-    {
-        var box = bot.GetComponent<BoxCollider>();
-        if (box == null) return Vector3.Distance(bot.Transform.Position, centre) <= reach;
-        var local = bot.Transform.InverseTransformPoint(centre) - box.Center;
-        var half = box.Size * 0.5f;
-        return Vector3.Distance(local, Vector3.Clamp(local, -half, half)) <= reach;
     }
 
     private static bool IsActivator(ContactInfo other) => other.CompareTag("Player") || other.CompareTag("AICars");

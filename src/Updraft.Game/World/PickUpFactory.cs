@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Flight;
 using Updraft.Platform;
 
 namespace Updraft.Game.World;
@@ -20,7 +21,7 @@ public static class PickUpFactory
         var item = spawn.CreateChild("Item");
         var renderer = item.CreateChild("Sprite", new Vector3(0, size.Y * 0.5f, 0)).AddComponent(new SpriteRenderer { Size = size, FaceCamera = motion.FaceCamera });
         if (variants.Count > 0) renderer.Sprite = variants[0];
-        item.AddComponent(new SphereCollider { IsTrigger = true, Radius = triggerRadius, Center = new Vector3(0, size.Y * 0.5f, 0) });
+        item.AddComponent(new SphereCollider { IsTrigger = true, SensedTag = DroneFactory.PlayerTag, Radius = triggerRadius, Center = new Vector3(0, size.Y * 0.5f, 0) });
         item.SetActive(false);
         var spawner = spawn.AddComponent(new PickUpItemsSpawn { itemModel = item, timeToRespawn = timeToRespawn, manualSpawner = manualSpawner });
         item.AddComponent(new PickUpItem
@@ -49,7 +50,7 @@ public static class PickUpFactory
     {
         var o = scene.CreateObject(name, (min + max) * 0.5f);
         if (parent != null) o.Transform.SetParent(parent.Transform, keepWorldPose: true);
-        o.AddComponent(new BoxCollider { IsTrigger = true, Size = Vector3.Abs(max - min) });
+        o.AddComponent(new BoxCollider { IsTrigger = true, SensedTag = DroneFactory.PlayerTag, Size = Vector3.Abs(max - min) });
         return o.AddComponent(new PassengersGenerator { spawnPoints = [.. spawners], itemChance = itemChance });
     }
 }

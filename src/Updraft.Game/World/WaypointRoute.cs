@@ -28,20 +28,15 @@ public sealed class WaypointRoute : Component
 
     protected override void OnCreated() => currentCircuit = GetComponent<RoutePath>();
 
-    protected override void OnFirstFrame()
-    {
-        gs = LevelInstance.Of(Traffic.Instance, this);
-        gs?.Join(this);
-    }
-
-    protected override void OnDestroyed() => gs?.Leave(this);
+    protected override void OnFirstFrame() => gs = LevelInstance.Of(Traffic.Instance, this);
 
     protected override void OnFrame()
     {
-        var traffic = LevelInstance.Of(Traffic.Instance, this);
-        if (traffic == null || !traffic.isEnable) return;
+        // A registry made after this route's first frame (or a replaced one) is picked up here.
+        if (gs == null || gs.IsDestroyed) gs = LevelInstance.Of(Traffic.Instance, this);
+        if (gs == null || !gs.isEnable) return;
         UpdateDelayTimer();
-        CheckForSpawn(traffic);
+        CheckForSpawn(gs);
     }
 
     /// <summary>Takes <paramref name="item"/> off the route (if it is on it) and destroys it at the end of the frame.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
+using Updraft.Game.Flight;
 using Updraft.Platform;
 
 namespace Updraft.Game.World;
@@ -7,13 +8,17 @@ namespace Updraft.Game.World;
 /// <summary>Builds trigger zones: fog, the borders of the playable area, subway swaps and dead-air cut-outs.</summary>
 public static class ZoneFactory
 {
-    /// <summary>An invisible trigger box from <paramref name="min"/> to <paramref name="max"/> (its mesh is kept for debugging and switched off).</summary>
+    /// <summary>
+    /// An invisible trigger box from <paramref name="min"/> to <paramref name="max"/> (its mesh is kept
+    /// for debugging and switched off). Every zone reacts to the player's drone alone, so it senses
+    /// nothing else: traffic and loose props pass through it without a test.
+    /// </summary>
     public static SceneObject CreateVolume(Scene scene, string name, Vector3 min, Vector3 max, SceneObject? parent = null)
     {
         var o = scene.CreateObject(name, (min + max) * 0.5f);
         if (parent != null) o.Transform.SetParent(parent.Transform, keepWorldPose: true);
         var size = Vector3.Abs(max - min);
-        o.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
+        o.AddComponent(new BoxCollider { IsTrigger = true, SensedTag = DroneFactory.PlayerTag, Size = size });
         var debug = o.CreateChild("Volume");
         debug.Transform.LocalScale = size;
         debug.AddComponent(new MeshRenderer { Shape = MeshShape.Box, Color = new Color4(1, 1, 1, 0.2f), Enabled = false });
@@ -50,7 +55,7 @@ public static class ZoneFactory
             var o = scene.CreateObject(name, c);
             if (parent != null) o.Transform.SetParent(parent.Transform, keepWorldPose: true);
             o.Transform.Rotation = Rotations.FromEulerDegrees(new Vector3(0, heading, 0));
-            o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(length, size.Y, thickness) });
+            o.AddComponent(new BoxCollider { IsTrigger = true, SensedTag = DroneFactory.PlayerTag, Size = new Vector3(length, size.Y, thickness) });
             result[i] = o.AddComponent(new PlayerRespawner { respDistanceFromBorder = distance });
         }
         return result;

@@ -44,6 +44,9 @@ public sealed class Engine
     /// <summary>Pointer routing for on-screen widgets.</summary>
     public UiEventSystem Ui { get; }
 
+    /// <summary>Times the callbacks by type while set (benchmarks); null, the default, times nothing.</summary>
+    public CallbackProfiler? Profiler { get; set; }
+
     /// <summary>The wall clock used by time-based rewards.</summary>
     public IClock Clock { get; set; } = new SystemClock();
 
@@ -73,7 +76,7 @@ public sealed class Engine
             Time.EnterFixedStep();
             try
             {
-                BeforeFixedStep?.Invoke();
+                RaiseBeforeFixedStep();
                 scene.RunFixedStep();
             }
             finally
@@ -113,12 +116,27 @@ public sealed class Engine
         }
     }
 
+    private void RaiseBeforeFixedStep()
+    {
+        if (BeforeFixedStep == null) return;
+        if (Profiler == null)
+        {
+            BeforeFixedStep();
+            return;
+        }
+        var start = CallbackProfiler.Start();
+        BeforeFixedStep();
+        Profiler.Stop(typeof(Engine), start);
+    }
+
     internal void SwapScene(Scene next)
     {
         var survivors = Scene.Unload();
         foreach (var s in survivors) next.Adopt(s);
         Scene = next;
         accumulator.Reset();
+        // The player's pause belongs to the level being left.
+        Time.Paused = false;
         next.GoLive(this);
     }
 

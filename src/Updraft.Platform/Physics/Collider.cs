@@ -30,6 +30,13 @@ public abstract class Collider : Component
     /// <summary>A trigger senses other colliders without touching them.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// When set on a trigger, it senses only colliders on objects bearing exactly this tag (a zone
+    /// that reacts to the player's drone alone): the world skips every other collider before testing
+    /// shapes, so traffic driving through a district-sized zone costs nothing. Null senses everything.
+    /// </summary>
+    public string? SensedTag { get; set; }
+
     /// <summary>Centre of the volume in the object's own axes (before scale).</summary>
     public Vector3 Center
     {

@@ -68,11 +68,19 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
         var trigger = ca.IsTrigger || cb.IsTrigger;
         // Two triggers sense nothing of each other.
         if (ca.IsTrigger && cb.IsTrigger) return false;
+        if (!Sense(ca, cb)) return false;
         // Jitter pushes shape B along the normal, so it points from A towards B.
         Record(ca, cb, shapeA.RigidBody, shapeB.RigidBody, pointA, pointB, normal, trigger);
         if (trigger) return false;
         return fallback?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
+
+    /// <summary>False when a trigger of the pair senses only another tag than the other object bears.</summary>
+    public static bool Sense(Collider a, Collider b)
+        => Senses(a, b) && Senses(b, a);
+
+    private static bool Senses(Collider trigger, Collider other)
+        => !trigger.IsTrigger || trigger.SensedTag == null || other.Owner.CompareTag(trigger.SensedTag);
 
     /// <summary>Notes that two colliders touch this step; <paramref name="normal"/> points from A towards B.</summary>
     public void Record(Collider ca, Collider cb, JBody? bodyA, JBody? bodyB, in JVector pointA, in JVector pointB, in JVector normal, bool trigger)

@@ -11,9 +11,11 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Jitter only tests pairs with a dynamic body. A moving kinematic body (a car on its route)
-    /// must still trip the triggers of kinematic props and static zones, and touch them: its shapes
-    /// are tested here against every non-dynamic shape their bounds overlap. Pairs of two bodies
-    /// that did not move keep their state from the step before (see <see cref="DeliverContacts"/>).
+    /// must still trip the triggers of kinematic props and static zones, and touch other kinematic
+    /// bodies: its shapes are tested here against the non-dynamic shapes their bounds overlap. Solid
+    /// static geometry is left out: a car touches the road it drives on all the time, nothing reacts
+    /// to that, and it would cost a test against the ground every step. Pairs of two bodies that did
+    /// not move keep their state from the step before (see <see cref="DeliverContacts"/>).
     /// </summary>
     private void DetectKinematicContacts()
     {
@@ -41,15 +43,25 @@ public sealed partial class PhysicsWorld
             if (otherBody == null || otherBody == body || otherBody.MotionType == MotionType.Dynamic) continue;
             var otherCollider = recorder.OwnerOf(other);
             if (otherCollider == null || (collider.IsTrigger && otherCollider.IsTrigger)) continue;
+            var trigger = collider.IsTrigger || otherCollider.IsTrigger;
+            if (!trigger && otherBody.MotionType == MotionType.Static) continue;
+            if (!ContactRecorder.Sense(collider, otherCollider)) continue;
 
             var orientationA = body.Orientation;
             var orientationB = otherBody.Orientation;
             var positionA = body.Position;
             var positionB = otherBody.Position;
-            if (!NarrowPhase.Collision(shape, other, orientationA, orientationB, positionA, positionB,
+            if (trigger)
+            {
+                // A trigger needs to know only that the shapes overlap, not where or how deep.
+                if (!NarrowPhase.Overlap(shape, other, orientationA, orientationB, positionA, positionB)) continue;
+                recorder.Record(collider, otherCollider, body, otherBody, JVector.Zero, JVector.Zero, JVector.Zero, trigger: true);
+                continue;
+            }
+            if (!NarrowPhase.MprEpa(shape, other, orientationA, orientationB, positionA, positionB,
                     out var pointA, out var pointB, out var normal, out var penetration) || penetration < 0f)
                 continue;
-            recorder.Record(collider, otherCollider, body, otherBody, pointA, pointB, normal, collider.IsTrigger || otherCollider.IsTrigger);
+            recorder.Record(collider, otherCollider, body, otherBody, pointA, pointB, normal, trigger: false);
         }
         overlapHits.Clear();
     }

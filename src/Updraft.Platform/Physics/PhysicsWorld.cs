@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -29,7 +30,19 @@ public sealed partial class PhysicsWorld : ISceneSystem
         world = new World { SolveMode = SolveMode.Deterministic, Gravity = JVector.Zero };
         recorder = new ContactRecorder(world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = recorder;
+        world.DynamicTree.Filter = PairFilter;
     }
+
+    /// <summary>
+    /// The broad phase keeps only pairs that Jitter will solve, those with a dynamic body: a car
+    /// driving over the ground or past the city's boxes then costs no pair bookkeeping at all.
+    /// Kinematic bodies meet triggers and each other in <see cref="DetectKinematicContacts"/>. A prop
+    /// released to physics gets its pairs back by itself: Jitter re-inserts its shapes on the first
+    /// step it moves as a dynamic body.
+    /// </summary>
+    private static bool PairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        => a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody != sb.RigidBody
+            && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic);
 
     /// <summary>The scene's physics world, created and added to the scene on first use.</summary>
     public static PhysicsWorld Of(Scene scene)
@@ -95,7 +108,12 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
         if (b.MotionType == MotionType.Kinematic)
         {
-            SyncKinematic(rb, b);
+            if (rb.hasDriveTarget) Drive(rb, b, dt);
+            else
+            {
+                if (rb.drivenLastStep) Halt(rb, b);
+                SyncKinematic(rb, b);
+            }
             return;
         }
         if (b.MotionType != MotionType.Dynamic) return;
@@ -122,6 +140,30 @@ public sealed partial class PhysicsWorld : ISceneSystem
         b.Velocity = PhysicsMath.ToJ(v);
         b.AngularVelocity = PhysicsMath.ToJ(w);
         if (pushed && !b.IsActive) b.SetActivationState(true);
+    }
+
+    /// <summary>Gives a driven kinematic body the velocity and spin that reach its target pose in one step.</summary>
+    private static void Drive(Rigidbody rb, JBody b, float dt)
+    {
+        rb.hasDriveTarget = false;
+        rb.drivenLastStep = true;
+        var v = (rb.drivePosition - PhysicsMath.ToNumerics(b.Position)) / dt;
+        // The turn that takes the present orientation to the target, applied on the left as Jitter integrates it.
+        var turn = rb.driveRotation * Quaternion.Conjugate(PhysicsMath.ToNumerics(b.Orientation));
+        if (turn.W < 0) turn = -turn;
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        var sin = axis.Length();
+        var w = sin > 1e-7f ? axis * (2f * MathF.Atan2(sin, turn.W) / (sin * dt)) : Vector3.Zero;
+        b.Velocity = PhysicsMath.ToJ(v);
+        b.AngularVelocity = PhysicsMath.ToJ(w);
+        if (v != Vector3.Zero || w != Vector3.Zero) rb.movedThisStep = true;
+    }
+
+    private static void Halt(Rigidbody rb, JBody b)
+    {
+        rb.drivenLastStep = false;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
     }
 
     private static void SyncKinematic(Rigidbody rb, JBody b)

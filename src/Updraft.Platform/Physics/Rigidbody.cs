@@ -40,6 +40,10 @@ public sealed class Rigidbody : Component
     internal Quaternion previousRotation = Quaternion.Identity;
     internal Quaternion currentRotation = Quaternion.Identity;
     internal bool movedThisStep;
+    internal bool hasDriveTarget;
+    internal bool drivenLastStep;
+    internal Vector3 drivePosition;
+    internal Quaternion driveRotation = Quaternion.Identity;
 
     /// <summary>Mass in kilograms (kept above 1 g).</summary>
     public float Mass
@@ -77,6 +81,7 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            hasDriveTarget = drivenLastStep = false;
             if (body == null) return;
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             // A released prop must fall at once, not wait for something to wake it.
@@ -161,6 +166,21 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a torque given in the body's own axes (newton-metres) for the next step.</summary>
     public void AddRelativeTorque(Vector3 torque) => bodyTorque += torque;
 
+    /// <summary>
+    /// Drives a kinematic body to this world pose by the end of the next physics step: the world
+    /// gives it the velocity and spin that take it there, so it pushes what it meets on the way and
+    /// the broad phase follows it without re-inserting it, and the transform follows after the step.
+    /// Call it every fixed step the body should move; a step without a call leaves it standing.
+    /// </summary>
+    /// <remarks>Ignored for a dynamic body and outside a physics world (write the transform instead).</remarks>
+    public void MoveKinematic(Vector3 position, Quaternion rotation)
+    {
+        if (!isKinematic || body == null) return;
+        hasDriveTarget = true;
+        drivePosition = position;
+        driveRotation = Quaternion.Normalize(rotation);
+    }
+
     /// <summary>Position between the last two physics steps, for drawing: 0 = previous step, 1 = latest.</summary>
     public Vector3 InterpolatedPosition(float alpha) => Vector3.Lerp(previousPosition, currentPosition, Math.Clamp(alpha, 0f, 1f));
 
@@ -191,6 +211,7 @@ public sealed class Rigidbody : Component
         poseHandler = null;
         world = null;
         body = null;
+        hasDriveTarget = drivenLastStep = false;
         colliders = new List<Collider>();
         worldForce = worldTorque = bodyTorque = Vector3.Zero;
     }

@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Updraft.Platform;
 
 /// <summary>
-/// Drives its object around a <see cref="RoutePath"/> at up to <see cref="speed"/>: each frame it
-/// moves the distance covered along the path and turns to face the way the road runs. It keeps
-/// its distance from the follower ahead on the same path, slowing to a stop behind it, so bots
-/// never drive through each other. A bot's body is kinematic: physics follows the transform and
-/// pushes whatever the bot drives into.
+/// Drives its object around a <see cref="RoutePath"/> at up to <see cref="speed"/>: each physics
+/// step it moves the distance covered along the path and turns to face the way the road runs. It
+/// keeps its distance from the follower ahead on the same path, slowing to a stop behind it, so
+/// bots never drive through each other. A bot with a kinematic body is driven through it
+/// (<see cref="Rigidbody.MoveKinematic"/>): physics moves it by velocity, pushes whatever it drives
+/// into, and its transform follows after the step.
 /// </summary>
 /// <remarks>
-/// Motion uses scaled frame time, so traffic stops while the game is paused (time scale 0).
+/// Motion runs in fixed steps, so traffic stops while the game is paused (time scale 0).
 /// </remarks>
 public sealed class RouteFollower : Component
 {
@@ -38,6 +39,8 @@ public sealed class RouteFollower : Component
     private float progress;
     private float currentSpeed;
     private Rigidbody? body;
+    internal int joinOrder;
+    internal int orderIndex;
 
     /// <summary>Distance travelled along the path from its first waypoint, wrapped into the loop.</summary>
     public float Progress => progress;
@@ -86,11 +89,10 @@ public sealed class RouteFollower : Component
         body = null;
     }
 
-    protected internal override void OnFrame()
+    protected internal override void OnFixedStep()
     {
         if (!IsFollowing) return;
         var dt = Time.DeltaTime;
-        if (dt <= 0) return;
         var target = speed * GapFactor();
         var step = acceleration * dt;
         currentSpeed = Math.Clamp(target, currentSpeed - step, currentSpeed + step);
@@ -102,23 +104,7 @@ public sealed class RouteFollower : Component
     /// <summary>1 with a clear road, falling to 0 as the bot ahead comes within <see cref="stopDistance"/>.</summary>
     private float GapFactor()
     {
-        var others = route!.Followers;
-        if (others.Count < 2) return 1f;
-        var length = route.Length;
-        var nearest = float.MaxValue;
-        var myIndex = -1;
-        for (var i = 0; i < others.Count; i++)
-            if (others[i] == this) { myIndex = i; break; }
-        for (var i = 0; i < others.Count; i++)
-        {
-            var other = others[i];
-            if (other == this) continue;
-            var gap = other.progress - progress;
-            if (gap < 0) gap += length;
-            // Two bots on the same spot: the one that joined first counts as ahead.
-            if (gap == 0 && i > myIndex) continue;
-            if (gap < nearest) nearest = gap;
-        }
+        var nearest = route!.GapAhead(this);
         if (nearest >= followDistance) return 1f;
         var span = MathF.Max(0.01f, followDistance - stopDistance);
         return Math.Clamp((nearest - stopDistance) / span, 0f, 1f);
@@ -139,13 +125,14 @@ public sealed class RouteFollower : Component
             rotation = Quaternion.Normalize(Quaternion.Slerp(Transform.Rotation, target, blend));
         }
         var position = point.Position + right * laneOffset;
-        if (body is { IsKinematic: true })
+        if (!snapHeading && body is { IsKinematic: true, IsInWorld: true })
         {
-            // The solver meets a moving bot, not one that jumps each frame: it needs the bot's velocity
-            // to push what it drives into instead of squeezing it.
-            var dt = Time.DeltaTime;
-            body.Velocity = snapHeading || dt <= 0 ? Vector3.Zero : (position - Transform.Position) / dt;
+            // Moved by velocity, the bot pushes what it drives into instead of squeezing it, and the
+            // broad phase follows it without re-inserting it every step.
+            body.MoveKinematic(position, rotation);
+            return;
         }
+        if (body is { IsKinematic: true }) body.Velocity = Vector3.Zero;
         Transform.SetPositionAndRotation(position, rotation);
     }
 }

@@ -25,6 +25,7 @@ public sealed class RoutePath : Component
     public float arcStep = 0.75f;
 
     private List<RouteFollower> followers = new();
+    private FollowerOrder order = new();
     private Vector3[] fixedPoints = [];
     private Vector3[] samples = [];
     private Vector3[] tangents = [];
@@ -59,10 +60,19 @@ public sealed class RoutePath : Component
 
     internal void Join(RouteFollower follower)
     {
-        if (!followers.Contains(follower)) followers.Add(follower);
+        if (followers.Contains(follower)) return;
+        followers.Add(follower);
+        order.Add(follower);
     }
 
-    internal void Leave(RouteFollower follower) => followers.Remove(follower);
+    internal void Leave(RouteFollower follower)
+    {
+        followers.Remove(follower);
+        order.Remove(follower);
+    }
+
+    /// <summary>How far ahead along the path the next follower drives; <see cref="float.MaxValue"/> alone.</summary>
+    internal float GapAhead(RouteFollower follower) => order.GapAhead(follower, Length, Time.StepCount);
 
     /// <summary>Uses these positions as the waypoints instead of transforms, and rebuilds.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> points)
@@ -131,6 +141,7 @@ public sealed class RoutePath : Component
     protected internal override void OnCloned()
     {
         followers = new List<RouteFollower>();
+        order = new FollowerOrder();
         built = false;
         samples = [];
         tangents = [];

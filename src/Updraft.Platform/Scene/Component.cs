@@ -19,6 +19,7 @@ public abstract class Component
     internal bool started;
     internal bool enabledRaised;
     internal bool destroyed;
+    internal bool queuedToStart;
     private bool enabled = true;
 
     /// <summary>The object this component lives on.</summary>
@@ -131,7 +132,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.Owner = null!;
-        copy.created = copy.started = copy.enabledRaised = copy.destroyed = false;
+        copy.created = copy.started = copy.enabledRaised = copy.destroyed = copy.queuedToStart = false;
         copy.OnCloned();
         return copy;
     }

@@ -9,8 +9,6 @@ namespace Updraft.Platform;
 public sealed partial class Scene
 {
     private readonly List<SceneObject> objects = new();
-    private readonly List<Component> running = new();
-    private readonly HashSet<Component> inRunning = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<ISceneSystem> systems = new();
@@ -137,7 +135,7 @@ public sealed partial class Scene
             o.Scene = this;
             objects.Add(o);
             foreach (var c in o.components)
-                if (c.enabledRaised && inRunning.Add(c)) running.Add(c);
+                if (c.enabledRaised) Enlist(c);
         }
     }
 
@@ -178,60 +176,13 @@ public sealed partial class Scene
         if (shouldRun && !c.enabledRaised)
         {
             c.enabledRaised = true;
-            if (inRunning.Add(c)) running.Add(c);
+            Enlist(c);
             c.OnEnabled();
         }
         else if (!shouldRun && c.enabledRaised)
         {
             c.enabledRaised = false;
             c.OnDisabled();
-        }
-    }
-
-    // ---- per-frame dispatch ----------------------------------------------------------------
-
-    internal void RunFirstFrames()
-    {
-        var count = running.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = running[i];
-            if (c.enabledRaised && !c.started && !c.destroyed)
-            {
-                c.started = true;
-                c.OnFirstFrame();
-            }
-        }
-    }
-
-    internal void RunFixedStep()
-    {
-        var count = running.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = running[i];
-            if (c.enabledRaised && c.started && !c.destroyed) c.OnFixedStep();
-        }
-        for (var i = 0; i < systems.Count; i++) systems[i].FixedStep(Engine!.Time.FixedDeltaTime);
-    }
-
-    internal void RunFrame()
-    {
-        var count = running.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = running[i];
-            if (c.enabledRaised && c.started && !c.destroyed) c.OnFrame();
-        }
-    }
-
-    internal void RunLateFrame()
-    {
-        var count = running.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = running[i];
-            if (c.enabledRaised && c.started && !c.destroyed) c.OnLateFrame();
         }
     }
 
@@ -302,14 +253,7 @@ public sealed partial class Scene
             destroyQueue.Clear();
             foreach (var o in objs) Destroy(o, immediate: true);
         }
-        var w = 0;
-        for (var i = 0; i < running.Count; i++)
-        {
-            var c = running[i];
-            if (c.enabledRaised && !c.destroyed) running[w++] = c;
-            else inRunning.Remove(c);
-        }
-        running.RemoveRange(w, running.Count - w);
+        DropStopped();
     }
 
     /// <summary>Tears the whole scene down except the objects that survive level loads; returns those roots.</summary>
@@ -328,7 +272,7 @@ public sealed partial class Scene
             foreach (var obj in Flatten(s))
             {
                 objects.Remove(obj);
-                foreach (var c in obj.components) { running.Remove(c); inRunning.Remove(c); }
+                foreach (var c in obj.components) Delist(c);
             }
         return survivors;
     }

@@ -115,6 +115,49 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Component_switched_off_before_its_first_frame_starts_once_when_back_on()
+    {
+        var journal = new List<string>();
+        Probe probe = null!;
+        var (engine, _) = Live(s => probe = s.CreateObject("a").AddComponent(new Probe { Journal = journal }));
+        probe.Enabled = false;
+        engine.RunFrame(0.01f);
+        probe.Enabled = true;
+        probe.Enabled = false;
+        probe.Enabled = true;
+        engine.RunFrame(0.01f);
+        engine.RunFrame(0.01f);
+        Assert.Equal(1, journal.Count(j => j == "p.first"));
+        Assert.Equal(2, journal.Count(j => j == "p.frame"));
+        Assert.True(journal.IndexOf("p.first") < journal.IndexOf("p.step"));
+    }
+
+    /// <summary>Overrides only the step hook; its subclass overrides nothing more.</summary>
+    private class StepOnly : Component
+    {
+        public List<string> Journal { get; set; } = new();
+        public string Id { get; set; } = "s";
+        protected internal override void OnFixedStep() => Journal.Add($"{Id}.step");
+    }
+
+    private sealed class InheritedStep : StepOnly;
+
+    [Fact]
+    public void Hooks_run_in_creation_order_for_types_that_override_them_directly_or_by_inheritance()
+    {
+        var journal = new List<string>();
+        var (engine, _) = Live(s =>
+        {
+            s.CreateObject("a").AddComponent(new StepOnly { Journal = journal, Id = "a" });
+            s.CreateObject("b").AddComponent(new Probe { Journal = journal, Id = "b" });
+            s.CreateObject("c").AddComponent(new InheritedStep { Journal = journal, Id = "c" });
+        });
+        journal.Clear();
+        engine.RunFrame(0.01f);
+        Assert.Equal(new[] { "b.first", "a.step", "b.step", "c.step", "b.frame" }, journal);
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_destroy_now_does_not()
     {
         var journal = new List<string>();

@@ -127,6 +127,33 @@ public class ContactTests
         Assert.Equal(new Vector3(0, 0, 6), prop.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("Player", false, true)]
+    [InlineData("Player", true, true)]
+    [InlineData("AICars", false, false)]
+    [InlineData("AICars", true, false)]
+    [InlineData("player", false, false)]
+    public void A_trigger_sensing_one_tag_reports_only_bodies_bearing_it(string tag, bool kinematic, bool sensed)
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Scene.CreateObject("zone", new Vector3(0, 0, 5));
+        zone.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true, SensedTag = "Player" });
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var body = f.Ball("mover", Vector3.Zero, gravity: false, radius: 0.2f, tag: tag);
+        var bodyLog = body.Owner.AddComponent<ContactLog>();
+        if (kinematic) body.IsKinematic = true;
+        for (var i = 1; i <= 100; i++)
+        {
+            if (kinematic) body.MoveKinematic(new Vector3(0, 0, 0.1f * i), Quaternion.Identity);
+            else body.Velocity = new Vector3(0, 0, 10);
+            f.Step();
+        }
+        Assert.True(body.Transform.Position.Z > 9f);
+        string[] expected = sensed ? ["enter", "exit"] : [];
+        Assert.Equal(expected, zoneLog.Events.Select(e => e.kind));
+        Assert.Equal(expected, bodyLog.Events.Select(e => e.kind));
+    }
+
     [Fact]
     public void A_car_parked_in_a_zone_stays_inside_it()
     {

@@ -125,6 +125,78 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
+    public void A_driven_kinematic_body_reaches_each_target_in_one_step_and_stands_when_no_longer_driven()
+    {
+        var f = new PhysicsFixture();
+        var rb = f.Ball("car", Vector3.Zero, gravity: false);
+        rb.IsKinematic = true;
+        f.Step();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f);
+        var rotation = Quaternion.Identity;
+        for (var i = 1; i <= 50; i++)
+        {
+            rotation = Quaternion.Normalize(turn * rotation);
+            var target = new Vector3(0.1f * i, 0, 0.02f * i);
+            rb.MoveKinematic(target, rotation);
+            f.Step();
+            Assert.True(Vector3.Distance(target, rb.Transform.Position) < 1e-4f, $"step {i}: {rb.Transform.Position} is not {target}");
+            Assert.True(MathF.Abs(Quaternion.Dot(rotation, rb.Transform.Rotation)) > 0.99999f, $"step {i}: heading lags");
+        }
+        Assert.Equal(10f, rb.Velocity.X, 0.01f);
+        // It moved by velocity, so drawing between steps interpolates it like any moving body.
+        Assert.Equal(4.95f, rb.InterpolatedPosition(0.5f).X, 1e-3f);
+
+        var parked = rb.Transform.Position;
+        f.Step(20);
+        Assert.Equal(parked, rb.Transform.Position);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+    }
+
+    [Fact]
+    public void A_driven_kinematic_body_pushes_a_dynamic_body_out_of_its_way()
+    {
+        var f = new PhysicsFixture();
+        var car = f.Ball("car", Vector3.Zero, gravity: false);
+        car.IsKinematic = true;
+        var ball = f.Ball("ball", new Vector3(3, 0, 0), gravity: false);
+        for (var i = 1; i <= 100; i++)
+        {
+            car.MoveKinematic(new Vector3(0.05f * i, 0, 0), Quaternion.Identity);
+            f.Step();
+        }
+        Assert.Equal(5f, car.Transform.Position.X, 1e-3f);
+        Assert.True(ball.Transform.Position.X > 5.5f, $"the ball at {ball.Transform.Position} was not pushed ahead");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_box_on_the_ground_rests_on_it_once_released(bool driven)
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Scene.CreateObject("ground");
+        ground.AddComponent<StaticGeometry>().AddBox(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crate = f.Scene.CreateObject("crate", new Vector3(0, 0.5f, 0));
+        crate.AddComponent(new BoxCollider());
+        var rb = crate.AddComponent(new Rigidbody { IsKinematic = true });
+        for (var i = 1; i <= 30; i++)
+        {
+            // Standing or sliding along the ground, as a frozen prop or a car would.
+            if (driven) rb.MoveKinematic(new Vector3(0.02f * i, 0.5f, 0), Quaternion.Identity);
+            f.Step();
+        }
+        rb.IsKinematic = false;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 200; i++)
+        {
+            f.Step();
+            lowest = MathF.Min(lowest, rb.Transform.Position.Y);
+        }
+        Assert.True(lowest > 0.48f, $"it sank to {lowest} before the ground held it");
+        Assert.Equal(0.5f, rb.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
     public void Deactivating_takes_the_body_out_and_reactivating_brings_it_back_with_its_velocity()
     {
         var f = new PhysicsFixture();

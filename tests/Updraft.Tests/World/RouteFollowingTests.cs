@@ -7,7 +7,7 @@ public class RouteFollowingTests
 {
     private static readonly Vector3[] Block = [new(0, 0, 0), new(0, 0, 60), new(40, 0, 60), new(40, 0, 0)];
 
-    private static (WorldHarness world, RoutePath path, RouteFollower bot) Drive(float speed = 10f, float laneOffset = 0f, Vector3[]? points = null)
+    private static (WorldHarness world, RoutePath path, RouteFollower bot) Drive(float speed = 10f, float laneOffset = 0f, Vector3[]? points = null, bool withBody = false)
     {
         RoutePath path = null!;
         RouteFollower bot = null!;
@@ -16,6 +16,12 @@ public class RouteFollowingTests
             path = scene.CreateObject("route").AddComponent<RoutePath>();
             path.SetPoints(points ?? Block);
             var car = scene.CreateObject("car", new Vector3(0, 0, 10));
+            if (withBody)
+            {
+                // A car as the game builds one: a kinematic body that physics moves by velocity.
+                car.AddComponent(new BoxCollider { Size = new Vector3(2, 1.5f, 4) });
+                car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+            }
             bot = car.AddComponent(new RouteFollower { speed = speed, laneOffset = laneOffset });
             bot.SetRoute(path);
         });
@@ -67,10 +73,12 @@ public class RouteFollowingTests
         Assert.InRange(worstTurn, 0.5f, 4f);
     }
 
-    [Fact]
-    public void A_bot_covers_its_speed_along_the_path_and_faces_the_road()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bot_covers_its_speed_along_the_path_and_faces_the_road(bool withBody)
     {
-        var (world, path, bot) = Drive(speed: 10f);
+        var (world, path, bot) = Drive(speed: 10f, withBody: withBody);
         var start = bot.Progress;
         world.RunFor(2f);
         Assert.Equal(start + 20f, bot.Progress, 0.05f);
@@ -78,10 +86,12 @@ public class RouteFollowingTests
         Assert.True(Vector3.Dot(bot.Transform.Forward, path.GetRoutePoint(bot.Progress).Direction) > 0.99f);
     }
 
-    [Fact]
-    public void A_lane_offset_keeps_the_bot_to_the_right_of_the_path()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lane_offset_keeps_the_bot_to_the_right_of_the_path(bool withBody)
     {
-        var (world, path, bot) = Drive(laneOffset: 2f);
+        var (world, path, bot) = Drive(laneOffset: 2f, withBody: withBody);
         for (var i = 0; i < 40; i++)
         {
             world.RunFor(0.5f);
@@ -123,6 +133,32 @@ public class RouteFollowingTests
         }
         Assert.InRange(closest, fast.stopDistance * 0.9f, fast.followDistance);
         Assert.Equal(slow.speed, fast.CurrentSpeed, 0.5f);
+    }
+
+    [Fact]
+    public void Of_bots_put_on_the_same_spot_the_first_drives_off_and_the_others_queue_behind_it_in_turn()
+    {
+        var bots = new RouteFollower[4];
+        RoutePath path = null!;
+        var world = WorldHarness.Start(scene =>
+        {
+            path = scene.CreateObject("route").AddComponent<RoutePath>();
+            path.SetPoints(Block);
+            for (var i = 0; i < bots.Length; i++)
+            {
+                bots[i] = scene.CreateObject($"car {i}", new Vector3(0, 0, 10)).AddComponent(new RouteFollower { speed = 10f });
+                bots[i].SetRoute(path);
+            }
+        });
+        world.RunFor(20f);
+        // Each keeps at least its stop distance to the one ahead, in the order they joined.
+        for (var i = 1; i < bots.Length; i++)
+        {
+            var gap = bots[i - 1].Progress - bots[i].Progress;
+            if (gap < 0) gap += path.Length;
+            Assert.InRange(gap, bots[i].stopDistance * 0.95f, bots[i].followDistance * 1.5f);
+        }
+        Assert.All(bots, b => Assert.Equal(10f, b.CurrentSpeed, 0.5f));
     }
 
     [Theory]
