@@ -36,6 +36,7 @@ internal static class KeyBindings
         new("Pause", KeyboardKey.P, KeyboardKey.Null, GamepadButton.MiddleLeft),
         new("Reset", KeyboardKey.R, KeyboardKey.Null, GamepadButton.RightFaceRight),
         new("TuningGraph", KeyboardKey.F4, KeyboardKey.Null, GamepadButton.Unknown),
+        new("Minimap", KeyboardKey.M, KeyboardKey.Null, GamepadButton.Unknown),
         // Menu keys: they click the on-screen buttons of the selection, level-select and end screens.
         new("MenuConfirm", KeyboardKey.Enter, KeyboardKey.Space, GamepadButton.RightFaceDown),
         new("MenuLeft", KeyboardKey.Left, KeyboardKey.Null, GamepadButton.LeftFaceLeft),
