@@ -55,6 +55,7 @@ public static partial class ModeLevel
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
         var rig = BuildGameCameras(scene, game, city);
         var options = OptionsPanelBuilder.Build(scene);
+        FlightModeSwitchBuilder.Build(scene, options.Menu);
         game.droneManager = manager.AddComponent(new DroneNetworkManager { Cameras = rig, OptionsCanvas = options.Root });
 
         var pause = PauseMenuBuilder.Build(scene, setup.LevelName, options, () => game.isStart);
