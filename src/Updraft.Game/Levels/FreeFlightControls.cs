@@ -3,7 +3,7 @@ using Updraft.Platform;
 
 namespace Updraft.Game.Levels;
 
-/// <summary>The free-flight level's own keys: "Reset" puts the drone back on its start, "Pause" stops and resumes time.</summary>
+/// <summary>The free-roam levels' own key: "Reset" puts the drone back on its start (the pause menu takes "Pause").</summary>
 public sealed class FreeFlightControls : Component
 {
     public Transform? Drone { get; set; }
@@ -15,7 +15,6 @@ public sealed class FreeFlightControls : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (input.WasPressed("Pause", Owner)) Time.TimeScale = Time.TimeScale > 0 ? 0 : 1;
         if (input.WasPressed("Reset", Owner)) ResetDrone();
     }
 

@@ -73,6 +73,7 @@ public static class FreeFlightLevel
             c.StartPosition = DroneStart;
         });
 
+        FreeRoamMenus.Build(scene, GameLevels.FreeFlight, drone.Root);
         BuildHud(scene);
     }
 
@@ -94,7 +95,7 @@ public static class FreeFlightLevel
         var hint = canvas.CreateChild("Hint");
         hint.AddComponent<TextLabel>(t =>
         {
-            t.Text = "W/S throttle · A/D yaw · arrows pitch and roll · Shift boost · C camera";
+            t.Text = "W/S throttle · A/D yaw · arrows pitch and roll · Shift boost · G angle/acro · C camera · P pause";
             t.FontSize = 20;
             t.Anchor = new Vector2(0.5f, 1);
             t.Pivot = new Vector2(0.5f, 1);

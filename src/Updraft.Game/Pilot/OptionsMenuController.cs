@@ -34,6 +34,12 @@ public sealed partial class OptionsMenuController : Component
     /// <summary>The panel that "Cancel" shows and hides.</summary>
     public SceneObject? optionsPanel;
 
+    /// <summary>
+    /// Set by a level whose pause menu answers "Cancel" while a game flies: when it says false,
+    /// "Cancel" leaves a hidden panel hidden (it opens from the menu) and still hides a shown one.
+    /// </summary>
+    public Func<bool>? cancelOpensPanel;
+
     // One entry per row, in table order: the bound widget and its captured default.
     private readonly Entry[] entries;
 
@@ -50,7 +56,8 @@ public sealed partial class OptionsMenuController : Component
     protected override void OnFrame()
     {
         // Asked as the panel: a screen opened above it (the controller setup) takes "Cancel" as its own way back.
-        if (optionsPanel != null && Engine.Input.WasPressed(CancelButton, optionsPanel)) ToggleOptions();
+        if (optionsPanel == null || !Engine.Input.WasPressed(CancelButton, optionsPanel)) return;
+        if (optionsPanel.ActiveSelf || cancelOpensPanel?.Invoke() != false) ToggleOptions();
     }
 
     /// <summary>
@@ -112,10 +119,28 @@ public sealed partial class OptionsMenuController : Component
         foreach (var e in entries) e.Show(e.Stored(store));
     }
 
+    /// <summary>
+    /// Sets one row from outside the panel (a key or a switch on the sticks): stored and pushed as
+    /// the widget's own change would, whether or not the menu has been filled yet, and shown on
+    /// the widget once it has (an unfilled menu shows the stored value when it fills).
+    /// </summary>
+    public void Set(string key, float value)
+    {
+        var entry = EntryOf(key);
+        Apply(entry, value);
+        if (!initialized) return;
+        entry.Slider?.SetWithoutNotify(value);
+        entry.Toggle?.SetWithoutNotify(value > 0);
+    }
+
     // The change handler every row shares; a toggle's value is 1 for on and 0 for off.
     private void Change(Entry entry, float value)
     {
-        if (!initialized) return;
+        if (initialized) Apply(entry, value);
+    }
+
+    private void Apply(Entry entry, float value)
+    {
         var row = entry.Row;
         entry.Store(Engine.Settings, value);
         entry.Label(row.ChangePrefix, value);

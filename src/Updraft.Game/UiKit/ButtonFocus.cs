@@ -2,7 +2,7 @@ using Updraft.Platform;
 
 namespace Updraft.Game.UiKit;
 
-/// <summary>Keyboard focus over a row of buttons: left and right move it, confirm clicks the focused one.</summary>
+/// <summary>Keyboard focus over a row or column of buttons: left and up move it back, right and down on, confirm clicks the focused one.</summary>
 public sealed class ButtonFocus : Component
 {
     public Button[] buttons = [];
@@ -18,8 +18,8 @@ public sealed class ButtonFocus : Component
     {
         if (buttons.Length == 0) return;
         var input = Engine.Input;
-        if (input.WasPressed(ButtonShortcuts.Previous, Owner)) Move(-1);
-        if (input.WasPressed(ButtonShortcuts.Next, Owner)) Move(1);
+        if (input.WasPressed(ButtonShortcuts.Previous, Owner) || input.WasPressed(ButtonShortcuts.Up, Owner)) Move(-1);
+        if (input.WasPressed(ButtonShortcuts.Next, Owner) || input.WasPressed(ButtonShortcuts.Down, Owner)) Move(1);
         if (input.WasPressed(ButtonShortcuts.Confirm, buttons[index].Owner)) buttons[index].Click();
     }
 

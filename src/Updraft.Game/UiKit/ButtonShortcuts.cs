@@ -21,6 +21,18 @@ public sealed class ButtonShortcuts : Component
     /// <summary>The L key or the pad's back button: back to the level list.</summary>
     public const string Levels = "MenuLevels";
 
+    /// <summary>The up arrow or the pad's d-pad up: the button above in a column.</summary>
+    public const string Up = "MenuUp";
+
+    /// <summary>The down arrow: the button below in a column.</summary>
+    public const string Down = "MenuDown";
+
+    /// <summary>Escape or the pad's Start: back out of what is on top.</summary>
+    public const string Cancel = "Cancel";
+
+    /// <summary>P or the pad's Back button: pause and resume.</summary>
+    public const string Pause = "Pause";
+
     private readonly List<(string Input, Button Button)> bindings = new();
     private readonly HashSet<string> handled = new(StringComparer.Ordinal);
 

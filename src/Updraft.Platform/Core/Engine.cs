@@ -135,6 +135,8 @@ public sealed class Engine
         foreach (var s in survivors) next.Adopt(s);
         Scene = next;
         accumulator.Reset();
+        // The player's pause belongs to the level being left.
+        Time.Paused = false;
         next.GoLive(this);
     }
 

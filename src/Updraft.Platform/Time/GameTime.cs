@@ -7,6 +7,7 @@ namespace Updraft.Platform;
 public sealed class GameTime
 {
     private float timeScale = 1f;
+    private bool paused;
     private float frameDelta;
     private bool inFixedStep;
 
@@ -19,15 +20,32 @@ public sealed class GameTime
     /// <summary>Longest frame time accepted; a longer pause (debugger, window drag) is clamped.</summary>
     public float MaxFrameTime { get; set; } = 0.25f;
 
-    /// <summary>Multiplier of game time; 0 pauses the game.</summary>
+    /// <summary>
+    /// Multiplier of game time, owned by the game (0 on a selection screen or after a game, 1 in
+    /// flight). <see cref="Paused"/> stops time on top of it without changing it.
+    /// </summary>
     public float TimeScale
     {
         get => timeScale;
         set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// The player's pause, a layer over <see cref="TimeScale"/>: while set, scaled time, physics,
+    /// routines and sound stand still; clearing it gives back whatever scale the game had set,
+    /// also one the game changed meanwhile.
+    /// </summary>
+    public bool Paused
+    {
+        get => paused;
+        set => paused = value;
+    }
+
+    /// <summary>The multiplier in effect this frame: 0 while paused, else <see cref="TimeScale"/>.</summary>
+    public float EffectiveScale => paused ? 0 : timeScale;
+
     /// <summary>Scaled frame time, or the fixed step inside a physics step.</summary>
-    public float DeltaTime => inFixedStep ? FixedDeltaTime : frameDelta * timeScale;
+    public float DeltaTime => inFixedStep ? FixedDeltaTime : frameDelta * EffectiveScale;
 
     /// <summary>Real frame time, independent of the time scale.</summary>
     public float UnscaledDeltaTime => frameDelta;
@@ -56,7 +74,7 @@ public sealed class GameTime
         frameDelta = Math.Min(unscaledDelta, MaxFrameTime);
         FrameCount++;
         UnscaledTime += frameDelta;
-        Time += frameDelta * timeScale;
+        Time += frameDelta * EffectiveScale;
     }
 
     internal void EnterFixedStep() => inFixedStep = true;

@@ -1,29 +1,33 @@
+using Updraft.Game.Levels;
+using Updraft.Game.Pilot;
 using Updraft.Game.Pilot.Controllers;
 using Updraft.Game.Play;
 using Updraft.Platform;
 
 namespace Updraft.Tests.Controllers;
 
+/// <summary>Unplugging the controller in use pauses into the level's pause menu.</summary>
 public class DisconnectPauseTests
 {
     private sealed class Rig
     {
         public Engine Engine { get; } = Engine.CreateHeadless();
         public ScriptedControllerSource Raw { get; } = new();
-        public TrainGame Game { get; private set; } = null!;
         public DisconnectWatch Watch { get; private set; } = null!;
+        public PauseMenu Menu { get; private set; } = null!;
+        public bool Flying { get; set; }
 
-        public Rig(bool running)
+        public Rig(bool flying)
         {
+            Flying = flying;
             Engine.Services.Set<IControllerSource>(Raw);
             Engine.Levels.Catalog.Add("t", (scene, _) =>
             {
-                Game = scene.CreateObject("GameManager").AddComponent(new TrainGame());
+                Menu = PauseMenuBuilder.Build(scene, "t", OptionsPanelBuilder.Build(scene), () => Flying);
                 Watch = DisconnectWatchBuilder.Build(scene);
             });
             Engine.Levels.LoadNow("t");
             Frame();
-            Game.isStart = running;
             Engine.Time.TimeScale = 1;
         }
 
@@ -44,9 +48,9 @@ public class DisconnectPauseTests
     }
 
     [Fact]
-    public void Unplugging_the_flown_pad_pauses_and_plugging_it_back_resumes()
+    public void Unplugging_the_flown_pad_pauses_into_the_menu_and_plugging_it_back_resumes()
     {
-        var rig = new Rig(running: true);
+        var rig = new Rig(flying: true);
         rig.Raw.Plug(0, "Pad A", 6, 18);
         rig.Raw.Plug(1, "Pad B", 6, 18);
         rig.Frame();
@@ -57,76 +61,87 @@ public class DisconnectPauseTests
         rig.Raw.Unplug(0); // the other pad going changes nothing
         rig.Frame();
         Assert.False(rig.Watch.IsPaused);
-        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.False(rig.Menu.IsOpen);
 
         rig.Raw.Unplug(1);
         rig.Frame();
         Assert.True(rig.Watch.IsPaused);
         Assert.Equal("Pad B", rig.Watch.WaitingFor);
-        Assert.Equal(0f, rig.Engine.Time.TimeScale);
-        Assert.True(rig.Watch.banner!.ActiveSelf);
+        Assert.True(rig.Menu.IsOpen);
+        Assert.True(rig.Engine.Time.Paused);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.Equal("Pad B disconnected: plug it back in or resume", rig.Menu.noticeLabel!.Text);
+        Assert.True(rig.Menu.noticeLabel.Owner.ActiveSelf);
 
         // Back in another slot still counts.
         rig.Raw.Plug(2, "Pad B", 6, 18);
         rig.Frame();
         Assert.False(rig.Watch.IsPaused);
-        Assert.False(rig.Watch.banner.ActiveSelf);
-        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.False(rig.Menu.IsOpen);
+        Assert.False(rig.Engine.Time.Paused);
     }
 
     [Fact]
-    public void Pause_key_flies_on_without_the_lost_pad()
+    public void Resuming_from_the_menu_flies_on_without_the_lost_pad()
     {
-        var rig = new Rig(running: true);
+        var rig = new Rig(flying: true);
         rig.Raw.Plug(0, "Pad A", 6, 18);
         rig.Frame();
         rig.Raw.Unplug(0);
         rig.Frame();
-        Assert.True(rig.Watch.IsPaused);
+        Assert.True(rig.Menu.IsOpen);
 
-        rig.Press(DisconnectWatch.FlyOnButton);
-        Assert.False(rig.Watch.IsPaused);
-        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        rig.Press(ButtonShortcutsPause);
+        Assert.False(rig.Menu.IsOpen);
+        Assert.False(rig.Engine.Time.Paused);
         rig.Frame();
         Assert.False(rig.Watch.IsPaused); // it does not pause again for the same pad
+        Assert.False(rig.Menu.IsOpen);
+
+        // A pause the player asks for later shows no stale notice.
+        rig.Press(ButtonShortcutsPause);
+        Assert.True(rig.Menu.IsOpen);
+        Assert.False(rig.Menu.noticeLabel!.Owner.ActiveSelf);
     }
+
+    private const string ButtonShortcutsPause = Updraft.Game.UiKit.ButtonShortcuts.Pause;
 
     [Fact]
     public void Unplugging_on_the_menus_changes_nothing()
     {
-        var rig = new Rig(running: false);
-        rig.Engine.Time.TimeScale = 0; // the selection screen holds the world still
+        var rig = new Rig(flying: false);
         rig.Raw.Plug(0, "Pad A", 6, 18);
         rig.Frame();
         rig.Raw.Unplug(0);
         rig.Frame();
         Assert.False(rig.Watch.IsPaused);
+        Assert.False(rig.Menu.IsOpen);
 
-        // Nor does a later game start paused for it.
-        rig.Game.isStart = true;
-        rig.Engine.Time.TimeScale = 1;
+        // Nor does a later flight start paused for it.
+        rig.Flying = true;
         rig.Frame();
         Assert.False(rig.Watch.IsPaused);
-        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.False(rig.Engine.Time.Paused);
     }
 
     [Fact]
-    public void Game_ending_while_paused_drops_the_banner_and_leaves_time_stopped()
+    public void Game_ending_while_paused_closes_the_menu_and_the_next_game_does_not_wait()
     {
-        var rig = new Rig(running: true);
+        var rig = new Rig(flying: true);
         rig.Raw.Plug(0, "Pad A", 6, 18);
         rig.Frame();
         rig.Raw.Unplug(0);
         rig.Frame();
-        rig.Game.isStart = false;
+        rig.Flying = false;
+        rig.Engine.Time.TimeScale = 0; // the game over's own time scale
+        rig.Frame();
         rig.Frame();
         Assert.False(rig.Watch.IsPaused);
-        Assert.False(rig.Watch.banner!.ActiveSelf);
+        Assert.False(rig.Menu.IsOpen);
+        Assert.False(rig.Engine.Time.Paused);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
 
-        // The next game does not wait for the device lost in the last one.
-        rig.Game.isStart = true;
-        rig.Engine.Time.TimeScale = 1;
+        rig.Flying = true;
         rig.Frame();
         Assert.False(rig.Watch.IsPaused);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Levels;
+using Updraft.Game.Play;
 using Updraft.Platform;
 
 namespace Updraft.Tests.Desktop;
@@ -55,16 +56,21 @@ public class FreeFlightLevelTests
         Assert.Equal(FreeFlightLevel.DroneStart, drone.Transform.Position);
         Assert.Equal(Vector3.Zero, drone.GetComponent<Rigidbody>()!.Velocity);
 
+        // The pause menu stops time over the level's own time scale, which stays as it was.
         engine.Input.AddDevice(new PressOnce("Pause"));
         engine.RunFrame(1f / 60f);
-        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.True(engine.Time.Paused);
+        Assert.Equal(0f, engine.Time.EffectiveScale);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.True(engine.Scene.FindComponent<PauseMenu>()!.IsOpen);
         Fly(engine, 0.5f);
         Assert.Equal(FreeFlightLevel.DroneStart, drone.Transform.Position);
 
         // A second press flies on: time runs again and the drone answers the sticks.
         engine.Input.AddDevice(new PressOnce("Pause"));
         engine.RunFrame(1f / 60f);
-        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.False(engine.Time.Paused);
+        Assert.Equal(1f, engine.Time.EffectiveScale);
         engine.Input.SetAxis("Throttle", 1);
         Fly(engine, 1);
         Assert.True(drone.Transform.Position.Y > FreeFlightLevel.DroneStart.Y + 1, $"after the pause it climbed only to {drone.Transform.Position.Y}");

@@ -17,7 +17,11 @@ namespace Updraft.Tests.Game;
 [Collection(GameSingletonsCollection.Name)]
 public class ModalInputTests
 {
-    public static TheoryData<string> Overlays => new() { "options", "controllers", "reward dialog", "advert", "controller lost", "loading" };
+    /// <summary>What can lie over the selection screen.</summary>
+    public static TheoryData<string> Overlays => new() { "options", "controllers", "reward dialog", "advert", "quit", "loading" };
+
+    /// <summary>What can lie over a game in flight.</summary>
+    public static TheoryData<string> FlightOverlays => new() { "pause menu", "options", "controllers", "advert", "quit", "loading" };
 
     /// <summary>Opens one kind of overlay the way the game shows it; returns its object.</summary>
     private static SceneObject Open(GameHarness h, string kind)
@@ -38,9 +42,14 @@ public class ModalInputTests
             case "advert":
                 o = scene.Find("AdFullscreen", includeInactive: true) ?? h.Engine.Services.Get<AdMediationSdk>()!.Overlay.CloseButton.Owner.Transform.Parent!.Owner;
                 break;
-            case "controller lost":
-                o = scene.Find("Disconnected Banner", includeInactive: true)!;
-                break;
+            case "pause menu":
+                var pause = scene.FindComponent<PauseMenu>()!;
+                pause.Open();
+                return pause.panel!;
+            case "quit":
+                var quit = scene.FindComponent<QuitDialog>()!;
+                quit.Open();
+                return quit.panel!;
             case "loading":
                 o = LoadingScreen.Instance!.loadingScreen!;
                 break;
@@ -54,6 +63,7 @@ public class ModalInputTests
     private static void Close(GameHarness h, string kind, SceneObject overlay)
     {
         if (kind == "controllers") h.Scene.FindComponent<ControllerSetupScreen>()!.Close();
+        else if (kind == "pause menu") h.Scene.FindComponent<PauseMenu>()!.Resume();
         else overlay.SetActive(false);
         h.Frames(1);
     }
@@ -77,9 +87,9 @@ public class ModalInputTests
         h.Frames(1);
         Assert.True(overlay.ActiveInHierarchy);
 
+        Click(h, start);
         h.Press(ButtonShortcuts.Next);
         h.Press(ButtonShortcuts.Confirm);
-        Click(h, start);
         Assert.Equal(0, TrainSelect.Instance!.itemIndex);
         Assert.False(TrainGame.Instance!.isStart);
 
@@ -89,7 +99,7 @@ public class ModalInputTests
     }
 
     [Theory]
-    [MemberData(nameof(Overlays))]
+    [MemberData(nameof(FlightOverlays))]
     public void The_drone_beneath_reads_centred_sticks_and_no_buttons(string kind)
     {
         var h = new GameHarness(GameLevels.CollectItems);

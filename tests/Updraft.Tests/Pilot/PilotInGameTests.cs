@@ -31,8 +31,12 @@ public class PilotInGameTests
         var rig = h.Scene.Find(CameraSwitch.ObjectName)!.GetComponent<CameraSwitch>()!;
         Assert.Same(drone, rig.target);
 
-        // The HUD's button opens a filled menu; a change reaches the FPV camera and the store.
-        Tap(h, h.Button("Options Button"));
+        // The HUD's button pauses; the pause menu's Options opens a filled menu; a change reaches the FPV camera and the store.
+        Tap(h, h.Button("Pause Button"));
+        h.Frames(1);
+        var pause = h.Scene.FindComponent<PauseMenu>()!;
+        Assert.True(pause.IsOpen);
+        Tap(h, h.Button("Options"));
         h.Frames(1);
         Assert.True(menu.optionsPanel!.ActiveSelf);
         Assert.True(menu.initialized);
@@ -43,6 +47,9 @@ public class PilotInGameTests
         Assert.Equal(95f, h.Engine.Settings.GetFloat("cameraFOV"));
         h.Press(OptionsMenuController.CancelButton);
         Assert.False(menu.optionsPanel.ActiveSelf);
+        Assert.True(pause.IsOpen);
+        h.Press(OptionsMenuController.CancelButton);
+        Assert.False(pause.IsOpen);
 
         // "CameraSwitch" walks chase, FPV and tower.
         var seen = new List<Camera?>();

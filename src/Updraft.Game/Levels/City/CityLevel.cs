@@ -31,6 +31,7 @@ public static class CityLevel
             c.StartPosition = start;
             c.StartRotation = map.DroneStartRotation;
         });
+        FreeRoamMenus.Build(scene, Name, drone.Root);
         return map;
     }
 }

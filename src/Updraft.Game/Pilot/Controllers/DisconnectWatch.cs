@@ -1,26 +1,20 @@
-using Updraft.Game.World;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot.Controllers;
 
 /// <summary>
-/// Pauses a running game when the controller the pilot was flying with is unplugged, and says so;
-/// time runs again when a device of that name comes back, or when the pilot presses "Pause" (P) or
-/// the banner's button to fly on with what is left. On menus an unplugged device changes nothing.
+/// Pauses a flight into the level's pause menu when the controller the pilot was flying with is
+/// unplugged, and says so there. The game runs again when a device of that name comes back while
+/// the menu still shows, or when the pilot resumes from the menu to fly on with what is left. On
+/// menus (nothing to pause) an unplugged device changes nothing.
 /// </summary>
 public sealed class DisconnectWatch : Component
 {
-    public const string Message = "Controller disconnected \u2014 reconnect it or press P to fly on";
+    /// <summary>The pause menu's notice; {0} is the device's name.</summary>
+    public const string Notice = "{0} disconnected: plug it back in or resume";
 
-    /// <summary>The virtual button that dismisses the pause.</summary>
-    public const string FlyOnButton = "Pause";
-
-    /// <summary>The banner shown while paused.</summary>
-    public SceneObject? banner;
-
-    private IGameManager? game;
+    private IPauseMenu? menu;
     private string? activeName;
-    private float pausedScale = 1;
 
     /// <summary>True while the game stands still for a lost controller.</summary>
     public bool IsPaused { get; private set; }
@@ -28,58 +22,38 @@ public sealed class DisconnectWatch : Component
     /// <summary>The name of the device the watch is waiting for, or null.</summary>
     public string? WaitingFor => IsPaused ? activeName : null;
 
-    protected override void OnCreated() => banner?.SetActive(false);
-
     protected override void OnFrame()
     {
         if (ConnectedControllers.For(Engine) is not { } controllers) return;
         controllers.Refresh();
-        game ??= Scene.FindComponent<IGameManager>(includeInactive: true);
-        var running = game?.IsRunning == true;
+        menu ??= Scene.FindComponent<IPauseMenu>(includeInactive: true);
+        if (menu == null) return;
         if (IsPaused)
         {
-            if (!running)
+            // The game ended, or the pilot resumed without the device: the next flight does not wait for it.
+            if (!menu.CanPause || !menu.IsOpen) Forget();
+            else if (activeName != null && controllers.FindByName(activeName) >= 0)
             {
-                // The game is over; the next one starts without waiting for this device.
-                activeName = null;
-                Hide();
+                IsPaused = false;
+                menu.Resume();
             }
-            else if (activeName != null && controllers.FindByName(activeName) >= 0) Resume();
-            else if (Engine.Input.WasPressed(FlyOnButton, banner ?? Owner)) FlyOn();
             return;
         }
         if (controllers.ActivePad >= 0) activeName = controllers.Name(controllers.ActivePad);
         if (activeName == null || controllers.FindByName(activeName) >= 0) return;
-        if (running) Pause();
-        else activeName = null;
-    }
-
-    /// <summary>Goes on without the lost device (the banner's button).</summary>
-    public void FlyOn()
-    {
-        if (!IsPaused) return;
-        activeName = null;
-        Resume();
-    }
-
-    private void Pause()
-    {
+        if (!menu.CanPause)
+        {
+            activeName = null;
+            return;
+        }
         IsPaused = true;
-        pausedScale = Time.TimeScale > 0 ? Time.TimeScale : 1;
-        Time.TimeScale = 0;
-        banner?.SetActive(true);
-        Engine.Log.Info($"Controller '{activeName}' disconnected during the game; paused.");
+        menu.Open(string.Format(System.Globalization.CultureInfo.InvariantCulture, Notice, activeName));
+        Engine.Log.Info($"Controller '{activeName}' disconnected during the flight; paused.");
     }
 
-    private void Resume()
-    {
-        Time.TimeScale = pausedScale;
-        Hide();
-    }
-
-    private void Hide()
+    private void Forget()
     {
         IsPaused = false;
-        banner?.SetActive(false);
+        activeName = null;
     }
 }
