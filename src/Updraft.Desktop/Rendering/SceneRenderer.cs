@@ -10,7 +10,9 @@ namespace Updraft.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader lit = new();
+    private readonly LitShader lit = new(ShaderSources.LitVertex);
+    private readonly LitShader litInstanced = new(ShaderSources.LitInstancedVertex);
+    private readonly ShapeBatches shapes = new();
     private readonly SkyPainter sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
@@ -57,9 +59,6 @@ internal sealed class SceneRenderer : IDisposable
 
         poses.Begin(scene, alpha);
         var (eye, forward, up) = poses.Frame(cam.Transform);
-        sky.Draw(forward, Vector3.Cross(up, forward), up, cam.FieldOfView, r, width, height);
-        Counters.UniformWrites(SkyPainter.Uniforms + 2);
-        Counters.BatchDraw(2);
         LastView = (eye, forward, up, cam.FieldOfView);
 
         var fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
@@ -81,11 +80,24 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         lit.SetFrame(r, eyeGl);
-        Counters.UniformWrites(LitShader.FrameUniforms);
+        litInstanced.SetFrame(r, eyeGl);
+        Counters.UniformWrites(2 * LitShader.FrameUniforms);
 
+        // Code-built meshes one by one, nearest first; copies of the built-in shapes (props, parts
+        // of cars and drones) after them, one instanced draw per shape and material.
         var opaque = list.Opaque;
-        for (var i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].Renderer, opaque[i].World);
+        shapes.Clear();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var (mr, world) = (opaque[i].Renderer, opaque[i].World);
+            if (mr.Shape != MeshShape.Custom && mr.Layer == 0 && world.GetDeterminant() > 0) shapes.Add(mr, Handedness.ToGl(world));
+            else DrawMesh(mr, world);
+        }
+        DrawShapeBatches();
         Rlgl.DisableBackfaceCulling();
+        sky.Draw(forward, Vector3.Cross(up, forward), up, fov, r, width, height);
+        Counters.UniformWrites(SkyPainter.Uniforms + 2);
+        Counters.BatchDraw(2);
         var sprites = list.Sprites;
         for (var i = 0; i < sprites.Count; i++) DrawSprite(sprites[i].Renderer, sprites[i].World, camera, eye, r);
 
@@ -130,6 +142,29 @@ internal sealed class SceneRenderer : IDisposable
         // raylib reads matrices column by column; System.Numerics stores rows.
         Raylib.DrawMesh(mesh, lit.Material, Matrix4x4.Transpose(model));
         Counters.Mesh(mesh.TriangleCount);
+    }
+
+    private void DrawShapeBatches()
+    {
+        foreach (var b in shapes.All)
+        {
+            if (b.Count == 0) continue;
+            var k = b.Key;
+            var mesh = meshes.Get(meshes.Shape(k.Shape));
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullBack);
+            if (meshes.Shape(k.Shape).TwoSided) Rlgl.DisableBackfaceCulling();
+            if (b.Count == 1)
+            {
+                Counters.UniformWrites(lit.SetObject(k.Color, k.Unlit, k.IgnoreFog));
+                Raylib.DrawMesh(mesh, lit.Material, b.Transforms[0]);
+                Counters.Mesh(mesh.TriangleCount);
+                continue;
+            }
+            Counters.UniformWrites(litInstanced.SetObject(k.Color, k.Unlit, k.IgnoreFog));
+            Raylib.DrawMeshInstanced(mesh, litInstanced.Material, b.Transforms, b.Count);
+            Counters.Mesh(mesh.TriangleCount * b.Count);
+        }
     }
 
     private void DrawSprite(SpriteRenderer sr, in Matrix4x4 world, Camera3D camera, Vector3 eye, RenderSettings r)
@@ -200,6 +235,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         lit.Dispose();
+        litInstanced.Dispose();
         sky.Dispose();
         Raylib.UnloadTexture(softDot);
     }
