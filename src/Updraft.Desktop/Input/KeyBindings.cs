@@ -36,6 +36,7 @@ internal static class KeyBindings
         new("Pause", KeyboardKey.P, KeyboardKey.Null, GamepadButton.MiddleLeft),
         new("Reset", KeyboardKey.R, KeyboardKey.Null, GamepadButton.RightFaceRight),
         new("TuningGraph", KeyboardKey.F4, KeyboardKey.Null, GamepadButton.Unknown),
+        new("Minimap", KeyboardKey.M, KeyboardKey.Null, GamepadButton.Unknown),
         // Angle / Acro; away from the flying keys so a stray finger never drops the self-levelling.
         // A pad's button or a radio's switch is chosen per device on the controller setup screen.
         new("FlightMode", KeyboardKey.G, KeyboardKey.Null, GamepadButton.Unknown),

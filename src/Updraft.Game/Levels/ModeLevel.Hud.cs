@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
+using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
 using Updraft.Game.Play;
 using Updraft.Game.UiKit;
@@ -13,11 +14,13 @@ public static partial class ModeLevel
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0);
     private static readonly Vector2 BottomLeft = new(0, 1), BottomRight = new(1, 1), Centre = new(0.5f, 0.5f);
 
-    private static SceneObject BuildHud(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, PauseMenu pause)
+    private static SceneObject BuildHud(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, PauseMenu pause, CityMap city)
     {
         var hud = Ui.Group(canvas, "Game Screen", active: false);
         // On the canvas, which is active from the start: the game manager takes the HUD before its first frame.
         var ui = new GameUIController { speedometerAngles = new Vector2(132, -132) };
+        // First, so every panel of the HUD draws over the markers.
+        WayFinderBuilder.Build(hud, canvas, game, city);
 
         if (Shows(setup, HudGroups.Clock)) BuildClock(hud, game);
         game.collectedItemContainer = BuildCollectedPanel(hud, game);
