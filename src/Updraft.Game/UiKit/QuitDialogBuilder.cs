@@ -19,8 +19,8 @@ public static class QuitDialogBuilder
         Ui.Label(card, "Question", QuitDialog.Question, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(500, 60), UiStyle.Heading, UiStyle.Text);
         var quit = Ui.Button(card, "Quit", "Quit", new Vector2(0.5f, 1), new Vector2(-125, -34), new Vector2(220, 68), UiStyle.AccentDark);
         var back = Ui.Button(card, "Back", "Back", new Vector2(0.5f, 1), new Vector2(125, -34), new Vector2(220, 68));
-        card.AddComponent(new ButtonFocus { buttons = [quit, back], normal = UiStyle.ButtonFace, focused = UiStyle.AccentDark });
-        var dialog = root.AddComponent(new QuitDialog { panel = panel, openOnCancel = openOnCancel });
+        var focus = card.AddComponent(new ButtonFocus { buttons = [quit, back], normal = UiStyle.ButtonFace, focused = UiStyle.AccentDark });
+        var dialog = root.AddComponent(new QuitDialog { panel = panel, focus = focus, openOnCancel = openOnCancel });
         quit.Clicked += dialog.Quit;
         back.Clicked += dialog.Close;
         return dialog;
