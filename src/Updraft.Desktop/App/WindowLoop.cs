@@ -46,6 +46,7 @@ internal static class WindowLoop
             using var fonts = new UiFonts(engine.Log);
             using var renderer = new SceneRenderer(textures);
             var ui = new UiPainter(fonts, textures);
+            if (options.CheckLayout) return LayoutCheck.Run(engine, ui) ? WindowResult.Finished : WindowResult.LayoutProblems;
             using var audio = AudioOutput.Open(engine.Log);
             engine.Services.Set<IControllerSource>(new RaylibControllerSource());
             var keys = new QueuedKeys(new RaylibDeviceState(), Raylib.GetKeyPressed);

@@ -14,9 +14,9 @@ public static partial class ModeLevel
     {
         var screen = Ui.Group(canvas, "Selection Screen");
 
-        var header = Ui.Panel(screen, "Mode", TopLeft, new Vector2(24, 20), new Vector2(620, 150), UiStyle.Panel).Owner;
-        Ui.Label(header, "Title", setup.Title, TopLeft, new Vector2(22, 12), new Vector2(580, 54), UiStyle.Heading, UiStyle.Accent, TextAlign.Left);
-        Ui.Label(header, "Description", setup.Description, TopLeft, new Vector2(22, 70), new Vector2(580, 34), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
+        var header = Ui.Panel(screen, "Mode", TopLeft, new Vector2(24, 20), new Vector2(780, 150), UiStyle.Panel).Owner;
+        Ui.Label(header, "Title", setup.Title, TopLeft, new Vector2(22, 12), new Vector2(740, 54), UiStyle.Heading, UiStyle.Accent, TextAlign.Left);
+        Ui.Label(header, "Description", setup.Description, TopLeft, new Vector2(22, 70), new Vector2(740, 34), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
 
         var levels = Ui.LevelButton(screen, "Levels Button", "Levels", GameLevels.LevelSelect, TopRight, new Vector2(-24, 20), new Vector2(170, 60));
         shortcuts.Bind(ButtonShortcuts.Levels, levels);
@@ -37,7 +37,7 @@ public static partial class ModeLevel
         var left = Ui.Button(card, "Previous", "<", new Vector2(0, 0.5f), new Vector2(22, -20), new Vector2(90, 90), UiStyle.ButtonFace, 48);
         var right = Ui.Button(card, "Next", ">", new Vector2(1, 0.5f), new Vector2(-22, -20), new Vector2(90, 90), UiStyle.ButtonFace, 48);
         var start = Ui.Button(card, "Start", "START", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(300, 72), UiStyle.AccentDark, UiStyle.Heading);
-        Ui.Label(header, "Keys", "Enter: start   \u2190 \u2192: choose drone   L: levels", TopLeft, new Vector2(22, 110), new Vector2(580, 30), UiStyle.Small, UiStyle.Sky, TextAlign.Left);
+        Ui.Label(header, "Keys", "Enter: start   \u2190 \u2192: choose drone   L: levels", TopLeft, new Vector2(22, 110), new Vector2(740, 30), UiStyle.Small, UiStyle.Sky, TextAlign.Left);
         left.Clicked += select.SwitchLeft;
         right.Clicked += select.SwitchRight;
         start.Clicked += select.Load;
