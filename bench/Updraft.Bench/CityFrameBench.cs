@@ -23,11 +23,7 @@ internal static class CityFrameBench
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var exp = Environment.GetEnvironmentVariable("UPDRAFT_EXP") ?? "";
-        if (exp.StartsWith("msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Updraft city bench");
-        Console.WriteLine("renderer " + GlInfo.Renderer());
-        if (exp == "msaa-off") GlInfo.SetMultisample(false);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window: run under a display (xvfb-run).");
@@ -43,10 +39,9 @@ internal static class CityFrameBench
                 Start(BuildEmpty, map, effects: true),
                 Start((scene, engine) => CityLevel.Build(scene, engine), map, effects: true),
                 Start((scene, engine) => CityLevel.Build(scene, engine), map, effects: false),
-                Start((scene, engine) => LeaveOutOfView(CityLevel.Build(scene, engine), scene), map, effects: true),
             };
             var figures = MeasureInTurns(renderer, engines);
-            var (empty, city, still, culled) = (figures[0], figures[1], figures[2], figures[3]);
+            var (empty, city, still) = (figures[0], figures[1], figures[2]);
             var rows = new List<BenchRow>
             {
                 new("frame time (median)", city.FrameMs, "ms", "empty level", empty.FrameMs, $"p95 {BenchTable.Number(city.P95Ms)} ms vs {BenchTable.Number(empty.P95Ms)} ms"),
@@ -54,8 +49,7 @@ internal static class CityFrameBench
                 new("  scene draw (llvmpipe renders as draws flush)", city.DrawMs, "ms", "empty level", empty.DrawMs),
                 new("  buffer swap and present", city.SwapMs, "ms", "empty level", empty.SwapMs),
                 new("frame time without smoke and fountain", still.FrameMs, "ms", "empty level", empty.FrameMs, $"effects cost {BenchTable.Number(city.FrameMs - still.FrameMs)} ms"),
-                new("frame time with chunks out of view left out", culled.FrameMs, "ms", "empty level", empty.FrameMs, $"what culling in the renderer would save: {BenchTable.Number(city.FrameMs - culled.FrameMs)} ms, {BenchTable.Number(culled.DrawCalls)} draws"),
-                new("mesh draws per frame", city.DrawCalls, "draws", "empty level", empty.DrawCalls, $"{map.Chunks.Count} static chunks, {map.VertexCount} vertices"),
+                new("mesh draws per frame", city.DrawCalls, "draws", "empty level", empty.DrawCalls, $"{map.Chunks.Count} static meshes (cells and ground), {map.VertexCount} vertices"),
                 new("physics step", city.StepUs, "us", "empty level", empty.StepUs, $"{map.Colliders.Count} static boxes in one body"),
             };
             Console.WriteLine(BenchTable.Format(rows));
@@ -88,47 +82,6 @@ internal static class CityFrameBench
 
     private static (Vector3 Eye, Vector3 Target) BenchPose(CityMap map)
         => (map.DroneStartPosition + new Vector3(-4f, 14f, -8f), map.DroneStartPosition + new Vector3(0, 10f, 60f));
-
-    /// <summary>
-    /// Switches off the city chunks wholly outside the bench camera's view (the renderer draws
-    /// every chunk): an estimate of what view culling would be worth.
-    /// </summary>
-    private static void LeaveOutOfView(CityMap map, Scene scene)
-    {
-        var (eye, target) = BenchPose(map);
-        var f = Vector3.Normalize(target - eye);
-        var r = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
-        var u = Vector3.Cross(f, r);
-        var ty = MathF.Tan(BenchFov * 0.5f * MathF.PI / 180f);
-        var tx = ty * Width / Height;
-        foreach (var renderer in scene.FindComponents<MeshRenderer>(includeInactive: true))
-        {
-            if (renderer.Shape != MeshShape.Custom || renderer.Mesh == null || !map.Chunks.Any(c => c.Mesh == renderer.Mesh)) continue;
-            var p = renderer.Mesh.Positions;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (var i = 0; i < p.Length; i += 3)
-            {
-                var v = new Vector3(p[i], p[i + 1], p[i + 2]);
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
-            }
-            // Outside when all eight corners lie beyond one of the view's planes.
-            var outside = new bool[5];
-            Array.Fill(outside, true);
-            for (var k = 0; k < 8; k++)
-            {
-                var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z) - eye;
-                float z = Vector3.Dot(corner, f), x = Vector3.Dot(corner, r), y = Vector3.Dot(corner, u);
-                outside[0] &= z < 0.05f;
-                outside[1] &= x > z * tx;
-                outside[2] &= x < -z * tx;
-                outside[3] &= y > z * ty;
-                outside[4] &= y < -z * ty;
-            }
-            if (outside.Any(o => o)) renderer.Enabled = false;
-        }
-    }
 
     /// <summary>A level made live and run for ten simulated seconds, so the routes have spawned their traffic.</summary>
     private static Engine Start(Action<Scene, Engine> build, CityMap map, bool effects)

@@ -66,6 +66,9 @@ internal static class CityShots
                     Raylib.EndDrawing();
                 }
                 Console.WriteLine($"{name}: {renderer.MeshDrawCalls} mesh draws");
+                if (Environment.GetEnvironmentVariable("SHOTS_LIST") != null)
+                    foreach (var g in renderer.DrawnSolid.GroupBy(d => d.Renderer.Shape == MeshShape.Custom ? (d.Renderer.Owner.Name.StartsWith("Cell") ? "cell" : "custom:" + d.Renderer.Owner.Name) : d.Renderer.Shape + ":" + d.Renderer.Owner.Name))
+                        Console.WriteLine($"   {g.Count(),4} {g.Key}");
             }
             return 0;
         }

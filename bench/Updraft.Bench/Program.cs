@@ -13,6 +13,7 @@ if (args.Length > 0 && args[0] == "city") return CityFrameBench.Run();
 if (args.Length >= 2 && args[0] == "shots") return CityShots.Run(args[1], args.Contains("msaa"));
 // The frame benchmark's window lives in a child process of its own.
 if (args.Length == 2 && args[0] == FrameBench.ChildFlag) return FrameBench.RunChild(args[1]);
+if (args.Length == 1 && args[0] == StartupBench.BareFlag) return StartupBench.BareWindow();
 
 if (args.Length > 0 && args[0] == "--quick")
 {

@@ -2,12 +2,28 @@ namespace Updraft.Bench.Suite;
 
 /// <summary>
 /// Time from starting the game's executable to its first frame on screen (the moment it prints
-/// that it showed it: runtime, window, level built, one frame drawn), beside the executable
-/// started only to print its help (the runtime's own start-up, to exit). Median of a few runs.
+/// that it showed it), beside a bare Raylib-cs program started the same way and brought to its
+/// first frame (the runtime, the window and one cleared frame). Median of a few runs.
 /// </summary>
 internal static class StartupBench
 {
-    private const int Runs = 3;
+    public const string BareFlag = "--bare-window";
+    private const string Marker = "First frame shown.";
+    private const int Runs = 5;
+
+    /// <summary>The bare program: a 1280x720 raylib window, one cleared frame, then exit.</summary>
+    public static int BareWindow()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(1280, 720, "bare");
+        if (!Raylib_cs.Raylib.IsWindowReady()) return 1;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib_cs.Raylib.EndDrawing();
+        Console.WriteLine(Marker);
+        Raylib_cs.Raylib.CloseWindow();
+        return 0;
+    }
 
     public static BenchRow Run(VirtualDisplay display, string level)
     {
@@ -17,9 +33,10 @@ internal static class StartupBench
         {
             var game = Path.Combine(AppContext.BaseDirectory, "Updraft.dll");
             var settings = Path.Combine(folder, "settings.json");
-            var first = Median(() => Child.Start(display, [game, "--level", level, "--frames", "2", "--settings", settings], TimeSpan.FromMinutes(2), folder, "First frame shown."));
-            var help = Median(() => Child.Start(display, [game, "--help"], TimeSpan.FromMinutes(1), folder));
-            return new BenchRow($"start to first frame, level {level}", first, "s", "start to --help done", help, $"median of {Runs} runs");
+            var bench = Path.Combine(AppContext.BaseDirectory, "Updraft.Bench.dll");
+            var first = Median(() => Child.Start(display, [game, "--level", level, "--frames", "2", "--settings", settings], TimeSpan.FromMinutes(2), folder, Marker));
+            var bare = Median(() => Child.Start(display, [bench, BareFlag], TimeSpan.FromMinutes(1), folder, Marker));
+            return new BenchRow($"start to first frame, level {level}", first, "s", "bare raylib window to its first frame", bare, $"median of {Runs} runs");
         }
         finally
         {

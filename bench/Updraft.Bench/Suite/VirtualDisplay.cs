@@ -4,7 +4,7 @@ namespace Updraft.Bench.Suite;
 
 /// <summary>
 /// The X display the window benchmarks draw on: the one in $DISPLAY, or an Xvfb server started
-/// for the run (1280x720, 24-bit; it must not reset between clients) and stopped afterwards. A display can only be handed to a child
+/// for the run (1920x1080, 24-bit, room for the largest window measured; it must not reset between clients) and stopped afterwards. A display can only be handed to a child
 /// process (GLFW reads the variable from the process's own start-up environment).
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
@@ -32,7 +32,7 @@ internal sealed class VirtualDisplay : IDisposable
             try
             {
                 var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
+                foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
                 p = Process.Start(start);
             }
             catch (System.ComponentModel.Win32Exception)

@@ -69,8 +69,10 @@ internal sealed class PilotInputs : IDisposable
         }
     }
 
-    private void OnFirstLevel(string _)
+    private void OnFirstLevel(string loaded)
     {
+        // The window's loading screen comes before the level asked for.
+        if (loaded == WindowLoop.BootLevel) return;
         engine.Levels.Loaded -= OnFirstLevel;
         if (options.Autopilot)
         {

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Updraft.Game.Levels;
 using Updraft.Game.Pilot.Controllers;
 using Updraft.Platform;
 
@@ -8,6 +10,9 @@ namespace Updraft.Desktop;
 /// <summary>The game loop in a raylib window: devices in, one engine frame, draw, sound out.</summary>
 internal static class WindowLoop
 {
+    /// <summary>The level shown while the requested one is built: the loading screen alone.</summary>
+    public const string BootLevel = "loading";
+
     public static WindowResult Run(GameSession session, string level, LaunchOptions options)
     {
         var engine = session.Engine;
@@ -39,12 +44,14 @@ internal static class WindowLoop
         {
             // Escape belongs to the game's menu, not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+            // The loop paces itself to 60 FPS (raylib's own cap would hide how long a frame took).
+            Raylib.SetTargetFPS(0);
             GamepadMappings.Load(Path.GetDirectoryName(session.SettingsPath)!, engine.Log);
 
             using var textures = new TextureCache();
             using var fonts = new UiFonts(engine.Log);
             using var renderer = new SceneRenderer(textures);
+            using var presenter = new ScenePresenter(renderer, RenderScale.From(engine.Settings));
             var ui = new UiPainter(fonts, textures);
             if (options.CheckLayout) return LayoutCheck.Run(engine, ui) ? WindowResult.Finished : WindowResult.LayoutProblems;
             using var audio = AudioOutput.Open(engine.Log);
@@ -56,17 +63,31 @@ internal static class WindowLoop
             var overlay = new FrameOverlay(options.ShowFps);
             var stats = new RunStats();
 
-            engine.Levels.LoadNow(level);
-            for (long frame = 0; ; frame++)
+            // The loading screen is the first thing on screen; the level is built behind it. A
+            // recording or a replay starts on the level itself, frame for frame as it was made.
+            var booting = options.RecordPath == null && options.ReplayPath == null;
+            if (booting)
             {
+                if (!engine.Levels.Catalog.Contains(BootLevel)) engine.Levels.Catalog.Add(BootLevel, (scene, _) => LoadingOverlay.Build(scene));
+                engine.Levels.LoadNow(BootLevel);
+                engine.Levels.LoadInBackground(level);
+            }
+            else engine.Levels.LoadNow(level);
+            var shown = false;
+            // Frames count from the level's first; --frames and the statistics leave the loading frames out.
+            for (long frame = 0; ; frame += booting ? 0 : 1)
+            {
+                var frameStart = Stopwatch.GetTimestamp();
+                booting &= engine.Levels.Current == BootLevel;
                 if (Raylib.WindowShouldClose() || engine.QuitRequested) break;
-                if (options.Frames is { } limit && frame >= limit) break;
-                var last = options.Frames is { } n && frame == n - 1;
+                if (!booting && options.Frames is { } limit && frame >= limit) break;
+                var last = !booting && options.Frames is { } n && frame == n - 1;
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Ui.ScreenSize = screen;
                 pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch));
 
+                // The level's first frame comes after its build: no reason to step its world that long.
                 var dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
                 if (engine.Services.Get<InputReplayer>() is { } replay && replay.TryGetNextFrameDelta(out var recorded)) dt = recorded;
                 engine.RunFrame(dt);
@@ -82,18 +103,23 @@ internal static class WindowLoop
                 audio?.Update(scene, engine.Time.UnscaledDeltaTime);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
+                presenter.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
                 ui.Draw(scene, screen);
                 overlay.Draw(ui, renderer.MeshDrawCalls, screen.X);
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
                     result = WindowResult.ScreenshotFailed;
                 Raylib.EndDrawing();
                 // The start-up benchmark times the way to this line.
-                if (frame == 0) engine.Log.Info("First frame shown.");
+                if (!shown) engine.Log.Info("First frame shown.");
+                shown = true;
                 textures.EndFrame();
-                stats.FrameDone(frame);
+                if (!booting) stats.FrameDone(frame);
+                var worked = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                presenter.Scale.Observe(worked);
+                if (worked < RenderScale.BudgetMs) Raylib.WaitTime((RenderScale.BudgetMs - worked) / 1000.0);
             }
             stats.Report(engine.Log);
+            engine.Log.Info($"Scene drawn at {presenter.Scale.Current:0.###} of the window's size ({(presenter.Scale.Automatic ? "automatic" : "set by renderScale")}).");
             engine.Input.RemoveDevice(devices);
         }
         finally

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Updraft.Game.Pilot;
 using Updraft.Game.Pilot.Controllers;
 using Updraft.Platform;
 
@@ -86,6 +87,7 @@ internal sealed class DesktopInputDevice : IInputDevice
             if (pressed) input.Press(b.Button);
             if (b.Button == KeyBindings.HeldButton) input.SetHeld(b.Button, down);
         }
+        if (controllers?.TakeModeSwitch() == true) input.Press(FlightModeSwitch.Button);
     }
 
     private void WatchPads()

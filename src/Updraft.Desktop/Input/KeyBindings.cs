@@ -36,6 +36,10 @@ internal static class KeyBindings
         new("Pause", KeyboardKey.P, KeyboardKey.Null, GamepadButton.MiddleLeft),
         new("Reset", KeyboardKey.R, KeyboardKey.Null, GamepadButton.RightFaceRight),
         new("TuningGraph", KeyboardKey.F4, KeyboardKey.Null, GamepadButton.Unknown),
+        new("Minimap", KeyboardKey.M, KeyboardKey.Null, GamepadButton.Unknown),
+        // Angle / Acro; away from the flying keys so a stray finger never drops the self-levelling.
+        // A pad's button or a radio's switch is chosen per device on the controller setup screen.
+        new("FlightMode", KeyboardKey.G, KeyboardKey.Null, GamepadButton.Unknown),
         // Menu keys: they click the on-screen buttons of the selection, level-select and end screens.
         new("MenuConfirm", KeyboardKey.Enter, KeyboardKey.Space, GamepadButton.RightFaceDown),
         new("MenuLeft", KeyboardKey.Left, KeyboardKey.Null, GamepadButton.LeftFaceLeft),

@@ -20,12 +20,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     /// <summary>The geometry a renderer draws: its own, or the built-in shape's (null when it has none).</summary>
     public MeshData? DataOf(MeshRenderer mr)
+        => mr.Shape == MeshShape.Custom ? mr.Mesh is { VertexCount: > 0 } m ? m : null : Shape(mr.Shape);
+
+    /// <summary>The geometry of a built-in shape, built once.</summary>
+    public MeshData Shape(MeshShape shape)
     {
-        if (mr.Shape == MeshShape.Custom) return mr.Mesh is { VertexCount: > 0 } m ? m : null;
-        if (!shapes.TryGetValue(mr.Shape, out var data))
+        if (!shapes.TryGetValue(shape, out var data))
         {
-            data = PrimitiveMeshes.Build(mr.Shape);
-            shapes[mr.Shape] = data;
+            data = PrimitiveMeshes.Build(shape);
+            shapes[shape] = data;
         }
         return data;
     }

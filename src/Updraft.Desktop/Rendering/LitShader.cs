@@ -4,16 +4,19 @@ using Updraft.Platform;
 
 namespace Updraft.Desktop;
 
-/// <summary>The lit, fogged material every mesh draws with, and its uniforms.</summary>
+/// <summary>The lit, fogged material meshes draw with, and its uniforms; one per vertex stage (single or instanced draws).</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int sunDir, sunColor, ambient, fogColor, fogDensity, viewPos, unlit, fogAmount;
     // Each uniform write binds the program again; these are written only when they change.
     private float lastUnlit = -1, lastFogAmount = -1;
 
-    public LitShader()
+    public LitShader(string vertexSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
+        // raylib 5.5 feeds instanced draws' matrices to the attribute at the model matrix's slot.
+        if (Raylib.GetShaderLocationAttrib(Shader, "instanceTransform") is var instances and >= 0)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instances;
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -42,14 +45,27 @@ internal sealed unsafe class LitShader : IDisposable
         lastUnlit = lastFogAmount = -1;
     }
 
-    /// <summary>Sets what changes per object: tint, unlit, fog.</summary>
-    public void SetObject(Color4 color, bool isUnlit, bool ignoreFog)
+    /// <summary>Uniforms written by <see cref="SetFrame"/>.</summary>
+    public const int FrameUniforms = 6;
+
+    /// <summary>Sets what changes per object: tint, unlit, fog. Returns the uniforms it had to write.</summary>
+    public int SetObject(Color4 color, bool isUnlit, bool ignoreFog)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         var u = isUnlit ? 1f : 0f;
         var f = ignoreFog ? 0f : 1f;
-        if (u != lastUnlit) Raylib.SetShaderValue(Shader, unlit, lastUnlit = u, ShaderUniformDataType.Float);
-        if (f != lastFogAmount) Raylib.SetShaderValue(Shader, fogAmount, lastFogAmount = f, ShaderUniformDataType.Float);
+        var writes = 0;
+        if (u != lastUnlit)
+        {
+            Raylib.SetShaderValue(Shader, unlit, lastUnlit = u, ShaderUniformDataType.Float);
+            writes++;
+        }
+        if (f != lastFogAmount)
+        {
+            Raylib.SetShaderValue(Shader, fogAmount, lastFogAmount = f, ShaderUniformDataType.Float);
+            writes++;
+        }
+        return writes;
     }
 
     private static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);

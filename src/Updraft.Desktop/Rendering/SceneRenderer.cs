@@ -10,7 +10,9 @@ namespace Updraft.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader lit = new();
+    private readonly LitShader lit = new(ShaderSources.LitVertex);
+    private readonly LitShader litInstanced = new(ShaderSources.LitInstancedVertex);
+    private readonly ShapeBatches shapes = new();
     private readonly SkyPainter sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
@@ -19,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     // rlgl's face names.
     private const int CullFront = 0, CullBack = 1;
     private readonly RenderPoses poses = new();
+    private uint batchTexture;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -30,13 +33,19 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Mesh draw calls of the last frame.</summary>
-    public int MeshDrawCalls { get; private set; }
+    public int MeshDrawCalls => Counters.Meshes;
 
     /// <summary>Renderers left out of the last frame: out of view, or lost in the fog.</summary>
     public int Culled => list.Culled;
 
-    /// <summary>Triangles handed to GL by the last frame's meshes.</summary>
-    public long Triangles { get; private set; }
+    /// <summary>What the last frame asked of GL.</summary>
+    public RenderCounters Counters { get; } = new();
+
+    /// <summary>The solid meshes the last frame drew, nearest first (good until the next frame).</summary>
+    public IReadOnlyList<MeshDraw> DrawnSolid => list.Opaque;
+
+    /// <summary>Where the last frame was seen from, in game axes (benchmarks replay it).</summary>
+    public (Vector3 Eye, Vector3 Forward, Vector3 Up, float FieldOfView) LastView { get; private set; }
 
     /// <summary>Draws the scene; <paramref name="alpha"/> is the frame's place between the last two physics steps.</summary>
     public void Draw(Scene scene, int width, int height, float alpha)
@@ -44,14 +53,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var r = scene.Render;
         Raylib.ClearBackground(ColorConvert.ToRaylib(r.FogColor.WithAlpha(1)));
-        MeshDrawCalls = 0;
-        Triangles = 0;
+        Counters.Reset();
         var cam = scene.MainCamera;
         if (cam == null) return;
 
         poses.Begin(scene, alpha);
         var (eye, forward, up) = poses.Frame(cam.Transform);
-        sky.Draw(forward, Vector3.Cross(up, forward), up, cam.FieldOfView, r, width, height);
+        LastView = (eye, forward, up, cam.FieldOfView);
 
         var fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
         var near = Math.Max(0.001f, cam.NearClip);
@@ -72,16 +80,30 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         lit.SetFrame(r, eyeGl);
+        litInstanced.SetFrame(r, eyeGl);
+        Counters.UniformWrites(2 * LitShader.FrameUniforms);
 
+        // Code-built meshes one by one, nearest first; copies of the built-in shapes (props, parts
+        // of cars and drones) after them, one instanced draw per shape and material.
         var opaque = list.Opaque;
-        for (var i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].Renderer, opaque[i].World);
+        shapes.Clear();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var (mr, world) = (opaque[i].Renderer, opaque[i].World);
+            if (mr.Shape != MeshShape.Custom && mr.Layer == 0 && world.GetDeterminant() > 0) shapes.Add(mr, Handedness.ToGl(world));
+            else DrawMesh(mr, world);
+        }
+        DrawShapeBatches();
         Rlgl.DisableBackfaceCulling();
+        sky.Draw(forward, Vector3.Cross(up, forward), up, fov, r, width, height);
+        Counters.UniformWrites(SkyPainter.Uniforms + 2);
+        Counters.BatchDraw(2);
         var sprites = list.Sprites;
         for (var i = 0; i < sprites.Count; i++) DrawSprite(sprites[i].Renderer, sprites[i].World, camera, eye, r);
 
         // Glass and effects after the solid world, far to near (higher sorting orders last), without
         // writing depth so what lies behind them still shows through.
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableDepthMask();
         var translucent = list.Translucent;
         for (var i = 0; i < translucent.Count; i++)
@@ -89,13 +111,13 @@ internal sealed class SceneRenderer : IDisposable
             var t = translucent[i];
             if (t.Item is MeshRenderer mr)
             {
-                Rlgl.DrawRenderBatchActive();
+                Flush();
                 DrawMesh(mr, t.World);
                 Rlgl.DisableBackfaceCulling();
             }
             else DrawParticles((ParticleSystem)t.Item, camera, eye, r);
         }
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -115,17 +137,40 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullFront : CullBack);
         }
-        lit.SetObject(mr.Color, mr.Unlit, mr.IgnoreFog);
+        Counters.UniformWrites(lit.SetObject(mr.Color, mr.Unlit, mr.IgnoreFog));
         var model = Handedness.ToGl(world);
         // raylib reads matrices column by column; System.Numerics stores rows.
         Raylib.DrawMesh(mesh, lit.Material, Matrix4x4.Transpose(model));
-        MeshDrawCalls++;
-        Triangles += mesh.TriangleCount;
+        Counters.Mesh(mesh.TriangleCount);
+    }
+
+    private void DrawShapeBatches()
+    {
+        foreach (var b in shapes.All)
+        {
+            if (b.Count == 0) continue;
+            var k = b.Key;
+            var mesh = meshes.Get(meshes.Shape(k.Shape));
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullBack);
+            if (meshes.Shape(k.Shape).TwoSided) Rlgl.DisableBackfaceCulling();
+            if (b.Count == 1)
+            {
+                Counters.UniformWrites(lit.SetObject(k.Color, k.Unlit, k.IgnoreFog));
+                Raylib.DrawMesh(mesh, lit.Material, b.Transforms[0]);
+                Counters.Mesh(mesh.TriangleCount);
+                continue;
+            }
+            Counters.UniformWrites(litInstanced.SetObject(k.Color, k.Unlit, k.IgnoreFog));
+            Raylib.DrawMeshInstanced(mesh, litInstanced.Material, b.Transforms, b.Count);
+            Counters.Mesh(mesh.TriangleCount * b.Count);
+        }
     }
 
     private void DrawSprite(SpriteRenderer sr, in Matrix4x4 world, Camera3D camera, Vector3 eye, RenderSettings r)
     {
         var tex = sr.Sprite != null ? textures.Get(sr.Sprite) : softDot;
+        Batched(tex.Id, 2);
         var scale = sr.Transform.LossyScale;
         var size = new Vector2(sr.Size.X * scale.X, sr.Size.Y * scale.Y);
         var tint = ColorConvert.ToRaylib(Fogged(sr.Color, world.Translation, eye, r));
@@ -155,11 +200,26 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawParticles(ParticleSystem ps, Camera3D camera, Vector3 eye, RenderSettings r)
     {
+        Batched(softDot.Id, 2 * ps.AliveCount);
         foreach (ref readonly var p in ps.Particles)
         {
             var tint = ColorConvert.ToRaylib(Fogged(p.Color, p.Position, eye, r));
             Raylib.DrawBillboard(camera, softDot, Handedness.ToGl(p.Position), p.Size, tint);
         }
+    }
+
+    // The batch draws once per change of texture, and again after each flush.
+    private void Batched(uint texture, int triangles)
+    {
+        if (texture != batchTexture) Counters.BatchDraw(0);
+        batchTexture = texture;
+        Counters.AddTriangles(triangles);
+    }
+
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        batchTexture = 0;
     }
 
     // Sprites and particles take the fog per object (the batch has no fog shader).
@@ -175,6 +235,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         lit.Dispose();
+        litInstanced.Dispose();
         sky.Dispose();
         Raylib.UnloadTexture(softDot);
     }

@@ -1,6 +1,6 @@
 namespace Updraft.Desktop;
 
-/// <summary>GLSL 3.30 sources of the scene's two shaders: lit, fogged geometry and the sky.</summary>
+/// <summary>GLSL 3.30 sources of the scene's shaders: lit, fogged geometry (one object or many copies of a shape per draw) and the sky.</summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -23,6 +23,31 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragGlow = vertexTexCoord.x;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same for many copies of one built-in shape in one draw: each copy brings its own model
+    // matrix (raylib feeds "instanceTransform" per instance and leaves the model out of mvp).
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragGlow;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = mat3(transpose(inverse(instanceTransform))) * vertexNormal;
+            fragColor = vertexColor;
+            fragGlow = vertexTexCoord.x;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -62,13 +87,14 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky's quad is given in clip space at the far plane: drawn after the solid world with the
+    // depth test on, it shades only the pixels nothing else covered.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

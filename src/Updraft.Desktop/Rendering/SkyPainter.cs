@@ -29,7 +29,13 @@ internal sealed class SkyPainter : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
     }
 
-    /// <summary>Fills the target with the sky seen along the eye's axes (game axes).</summary>
+    /// <summary>Uniforms written per frame.</summary>
+    public const int Uniforms = 11;
+
+    /// <summary>
+    /// Fills what the solid world left empty with the sky seen along the eye's axes (game axes):
+    /// call in 3D mode after the solid meshes, before anything see-through.
+    /// </summary>
     public void Draw(Vector3 eyeForward, Vector3 eyeRight, Vector3 eyeUp, float fieldOfView, RenderSettings r, int width, int height)
     {
         var tanY = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
@@ -45,8 +51,16 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, sunDir, Vector3.Normalize(r.SunDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColor, new Vector3(r.SunColor.R, r.SunColor.G, r.SunColor.B), ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

@@ -5,7 +5,7 @@ using Updraft.Platform;
 namespace Updraft.Desktop;
 
 /// <summary>Draws the UI canvases over the scene in the event system's order, scaled to the window.</summary>
-internal sealed class UiPainter
+internal sealed partial class UiPainter
 {
     private readonly UiFonts fonts;
     private readonly TextureCache textures;
@@ -36,6 +36,7 @@ internal sealed class UiPainter
                 case Slider slider: DrawSlider(slider, rect); break;
                 case Toggle toggle: DrawToggle(toggle, rect); break;
                 case PlotWidget plot: DrawPlot(plot, rect, scale); break;
+                case MapWidget map: DrawMap(map, rect, scale); break;
                 default:
                     if (w.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(w.Color));
                     break;
@@ -92,7 +93,7 @@ internal sealed class UiPainter
 
     private void DrawImage(ImageWidget image, Rectangle rect)
     {
-        if (image.Color.A <= 0) return;
+        if (!image.Draws) return;
         var count = FillShape.Polygon(image.Fill, image.FillAmount, polygon);
         if (count < 3) return;
         var texture = image.Sprite != null ? textures.Get(image.Sprite).Id : Rlgl.GetTextureIdDefault();

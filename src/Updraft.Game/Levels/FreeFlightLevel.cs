@@ -95,7 +95,7 @@ public static class FreeFlightLevel
         var hint = canvas.CreateChild("Hint");
         hint.AddComponent<TextLabel>(t =>
         {
-            t.Text = "W/S throttle · A/D yaw · arrows pitch and roll · Shift boost · C camera · P pause";
+            t.Text = "W/S throttle · A/D yaw · arrows pitch and roll · Shift boost · G angle/acro · C camera · P pause";
             t.FontSize = 20;
             t.Anchor = new Vector2(0.5f, 1);
             t.Pivot = new Vector2(0.5f, 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Feedback;
+using Updraft.Game.Levels.City;
 using Updraft.Game.Pilot;
 using Updraft.Game.Play;
 using Updraft.Game.UiKit;
@@ -13,11 +14,13 @@ public static partial class ModeLevel
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0);
     private static readonly Vector2 BottomLeft = new(0, 1), BottomRight = new(1, 1), Centre = new(0.5f, 0.5f);
 
-    private static SceneObject BuildHud(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, PauseMenu pause)
+    private static SceneObject BuildHud(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, PauseMenu pause, CityMap city)
     {
         var hud = Ui.Group(canvas, "Game Screen", active: false);
         // On the canvas, which is active from the start: the game manager takes the HUD before its first frame.
         var ui = new GameUIController { speedometerAngles = new Vector2(132, -132) };
+        // First, so every panel of the HUD draws over the markers.
+        WayFinderBuilder.Build(hud, canvas, game, city);
 
         if (Shows(setup, HudGroups.Clock)) BuildClock(hud, game);
         game.collectedItemContainer = BuildCollectedPanel(hud, game);
@@ -28,7 +31,7 @@ public static partial class ModeLevel
         BuildButtons(hud, game, setup, shortcuts, pause);
         BuildControls(hud, game, ui);
         BuildCountdown(hud, game);
-        hud.AddComponent(new HudFeed { game = game });
+        hud.AddComponent(new HudFeed { game = game, hud = ui });
         canvas.AddComponent(ui);
         return hud;
     }
@@ -106,8 +109,21 @@ public static partial class ModeLevel
         var needle = Ui.Image(dial, "Needle", GamePictures.SpeedNeedle, Centre, Vector2.Zero, new Vector2(20, 160));
         needle.RotateWithTransform = true;
         ui.speedometerSprite = needle.Transform;
-        ui.gearLabel = Ui.Label(dial, "Gear", "P", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(80, 44), 40, UiStyle.Text);
+        // The big number is the speed; the gear letter sits small beside it.
+        ui.speedLabel = Ui.Label(dial, "Speed", "0", new Vector2(0.5f, 0.76f), Vector2.Zero, new Vector2(90, 44), 40, UiStyle.Text);
+        ui.gearLabel = Ui.Label(dial, "Gear", "P", new Vector2(0.8f, 0.66f), Vector2.Zero, new Vector2(36, 26), 20, UiStyle.Accent);
         Ui.Label(dial, "Unit", "m/s", new Vector2(0.5f, 0.93f), Vector2.Zero, new Vector2(80, 24), 18, UiStyle.TextDim);
+        ui.altitudeLabel = BuildAltitude(hud);
+    }
+
+    /// <summary>The height readout, left of the speedometer; free roam builds the same one.</summary>
+    internal static TextLabel BuildAltitude(SceneObject hud)
+    {
+        var panel = Ui.Panel(hud, "Altitude", new Vector2(0.5f, 1), new Vector2(-180, -24), new Vector2(120, 78), UiStyle.Panel, new Vector2(1, 1)).Owner;
+        Ui.Label(panel, "Caption", "ALTITUDE", TopCentre, new Vector2(0, 6), new Vector2(120, 22), 16, UiStyle.TextDim);
+        var value = Ui.Label(panel, "Metres", "0", new Vector2(0.4f, 1), new Vector2(0, -8), new Vector2(70, 44), 36, UiStyle.Text, TextAlign.Right, new Vector2(0.5f, 1));
+        Ui.Label(panel, "Unit", "m", new Vector2(0.85f, 1), new Vector2(0, -12), new Vector2(24, 30), 18, UiStyle.TextDim, TextAlign.Left, new Vector2(0.5f, 1));
+        return value;
     }
 
     private static void BuildButtons(SceneObject hud, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts, PauseMenu pause)

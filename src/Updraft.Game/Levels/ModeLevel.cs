@@ -55,6 +55,7 @@ public static partial class ModeLevel
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
         var rig = BuildGameCameras(scene, game, city);
         var options = OptionsPanelBuilder.Build(scene);
+        FlightModeSwitchBuilder.Build(scene, options.Menu);
         game.droneManager = manager.AddComponent(new DroneNetworkManager { Cameras = rig, OptionsCanvas = options.Root });
 
         var pause = PauseMenuBuilder.Build(scene, setup.LevelName, options, () => game.isStart);
@@ -64,7 +65,7 @@ public static partial class ModeLevel
         var shortcuts = new ButtonShortcuts();
         select.select3dContainer = BuildPedestal(scene, start, select);
         select.selectContainer = BuildSelectionScreen(canvas, setup, select, shortcuts);
-        select.gameContainer = BuildHud(canvas, game, setup, shortcuts, pause);
+        select.gameContainer = BuildHud(canvas, game, setup, shortcuts, pause, city);
         select.endGameContainer = BuildEndScreen(canvas, game, setup, shortcuts);
         // The drone and its FPV camera hide at game over; the end screen gets a slow fly-round of the city behind it.
         var backdrop = select.endGameContainer.CreateChild("End Camera");

@@ -119,10 +119,28 @@ public sealed partial class OptionsMenuController : Component
         foreach (var e in entries) e.Show(e.Stored(store));
     }
 
+    /// <summary>
+    /// Sets one row from outside the panel (a key or a switch on the sticks): stored and pushed as
+    /// the widget's own change would, whether or not the menu has been filled yet, and shown on
+    /// the widget once it has (an unfilled menu shows the stored value when it fills).
+    /// </summary>
+    public void Set(string key, float value)
+    {
+        var entry = EntryOf(key);
+        Apply(entry, value);
+        if (!initialized) return;
+        entry.Slider?.SetWithoutNotify(value);
+        entry.Toggle?.SetWithoutNotify(value > 0);
+    }
+
     // The change handler every row shares; a toggle's value is 1 for on and 0 for off.
     private void Change(Entry entry, float value)
     {
-        if (!initialized) return;
+        if (initialized) Apply(entry, value);
+    }
+
+    private void Apply(Entry entry, float value)
+    {
         var row = entry.Row;
         entry.Store(Engine.Settings, value);
         entry.Label(row.ChangePrefix, value);

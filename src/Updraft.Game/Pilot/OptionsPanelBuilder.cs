@@ -42,6 +42,7 @@ public static class OptionsPanelBuilder
         {
             Size = new Vector2(1200, 680),
             Color = new Color4(0.04f, 0.06f, 0.09f, 0.96f),
+            FlatColour = true,
         });
         panel.AddComponent(new PointerBlocker());
         panel.AddComponent(new ModalLayer());
@@ -51,7 +52,7 @@ public static class OptionsPanelBuilder
         divider.AddComponent(new ImageWidget
         {
             Anchor = Vector2.Zero, Pivot = Vector2.Zero, Offset = new Vector2(40, 66),
-            Size = new Vector2(1120, 2), Color = new Color4(0.45f, 0.8f, 1f, 0.5f), Interactable = false,
+            Size = new Vector2(1120, 2), Color = new Color4(0.45f, 0.8f, 1f, 0.5f), FlatColour = true, Interactable = false,
         });
 
         var table = rows ?? OptionRows.All;

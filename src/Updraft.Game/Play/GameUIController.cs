@@ -5,12 +5,15 @@ using Updraft.Platform;
 namespace Updraft.Game.Play;
 
 /// <summary>
-/// The HUD of a level: distance, gear letter and speedometer needle for the values the game manager
-/// hands it, and the switch between the two on-screen control sets.
+/// The HUD of a level: distance, gear letter, speedometer needle and number for the values the
+/// game manager hands it, the altitude, and the switch between the two on-screen control sets.
 /// </summary>
 public sealed class GameUIController : Component
 {
     private static readonly string[] GearTexts = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    // Whole numbers the speed and altitude readouts show, made once so a running HUD allocates nothing.
+    private static readonly string[] WholeNumbers = Enumerable.Range(0, 201).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The HUD of the running level.</summary>
     public static GameUIController? Instance { get; private set; }
@@ -26,6 +29,12 @@ public sealed class GameUIController : Component
 
     /// <summary>Gear display.</summary>
     public TextLabel? gearLabel;
+
+    /// <summary>The speedometer's number: the speed in whole metres per second.</summary>
+    public TextLabel? speedLabel;
+
+    /// <summary>Height of the drone above the ground, whole metres.</summary>
+    public TextLabel? altitudeLabel;
 
     /// <summary>Distance display of the limited-fuel mode.</summary>
     public TextLabel? distanceLabel;
@@ -82,12 +91,30 @@ public sealed class GameUIController : Component
         distanceLabel.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Turns the needle 4.5 degrees per metre per second, within the configured bounds.</summary>
+    /// <summary>Turns the needle 4.5 degrees per metre per second, within the configured bounds, and shows the speed's number.</summary>
     public void UpdateSpeedometer(float value)
     {
+        SetWhole(speedLabel, MathF.Abs(value));
         var a = NeedleAngleFor(value, speedometerAngles);
         speedometerRotation.Z = a;
         if (speedometerSprite != null) speedometerSprite.LocalRotation = Rotations.FromEulerDegrees(new Vector3(speedometerRotation.X, speedometerRotation.Y, a));
+    }
+
+    /// <summary>Shows the drone's height above the ground in whole metres.</summary>
+    public void UpdateAltitudeLabel(float metres) => SetWhole(altitudeLabel, MathF.Max(0f, metres));
+
+    /// <summary>The text of a whole-number readout: rounded, and the same string each time for the same number.</summary>
+    public static string WholeText(float value)
+    {
+        var n = float.IsFinite(value) ? (int)MathF.Round(value) : 0;
+        return n >= 0 && n < WholeNumbers.Length ? WholeNumbers[n] : n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetWhole(TextLabel? label, float value)
+    {
+        if (label == null) return;
+        var text = WholeText(value);
+        if (!ReferenceEquals(label.Text, text)) label.Text = text;
     }
 
     /// <summary>The needle angle for a speed; the lower bound <c>angles.Y</c> is tested before the upper bound <c>angles.X</c>.</summary>

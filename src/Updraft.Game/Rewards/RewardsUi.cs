@@ -146,7 +146,7 @@ public static class RewardsUi
     {
         var box = parent.CreateChild("Currency").AddComponent(new ImageWidget
         {
-            Anchor = anchor, Pivot = anchor, Offset = offset, Size = new Vector2(220, 60), Color = PanelColor, Interactable = false,
+            Anchor = anchor, Pivot = anchor, Offset = offset, Size = new Vector2(220, 60), Color = PanelColor, FlatColour = true, Interactable = false,
         });
         box.Owner.CreateChild("Coin").AddComponent(new ImageWidget
         {
@@ -162,7 +162,7 @@ public static class RewardsUi
         // The veil is a button that does nothing, so taps cannot reach the screens behind the dialog.
         screen.AddComponent(new Button { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Color = Veil, Caption = "" });
         screen.AddComponent(new ModalLayer());
-        var panel = screen.CreateChild("Panel").AddComponent(new ImageWidget { Size = new Vector2(640, 400), Color = PanelColor, Interactable = false });
+        var panel = screen.CreateChild("Panel").AddComponent(new ImageWidget { Size = new Vector2(640, 400), Color = PanelColor, FlatColour = true, Interactable = false });
         Label(panel.Owner, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(600, 60), 48, Accent, TextAlign.Center, new Vector2(0.5f, 0));
         Label(panel.Owner, "Text", text, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(600, 40), 26, Color4.White);
         screen.SetActive(false);

@@ -22,6 +22,8 @@ public static class GamePictures
     private static readonly Lazy<Picture> DialPicture = new(Dial);
     private static readonly Lazy<Picture> NeedlePicture = new(Needle);
     private static readonly Lazy<Picture> HorizonPicture = new(HorizonLine);
+    private static readonly Lazy<Picture> MarkerPicture = new(Marker);
+    private static readonly Lazy<Picture> MarkerArrowPicture = new(MarkerArrowShape);
 
     /// <summary>"3", "2", "1" and "GO" on coloured discs, in countdown order.</summary>
     public static Picture[] Countdown => CountdownPictures.Value;
@@ -46,6 +48,31 @@ public static class GamePictures
 
     /// <summary>The HUD's horizon line: two arms with a gap in the middle and small end ticks.</summary>
     public static Picture Horizon => HorizonPicture.Value;
+
+    /// <summary>A way marker over something to find: white, so the HUD tints it by what it marks.</summary>
+    public static Picture WayMarker => MarkerPicture.Value;
+
+    /// <summary>The arrow a way marker shows at the screen's edge, pointing up (the HUD turns it).</summary>
+    public static Picture WayMarkerArrow => MarkerArrowPicture.Value;
+
+    private static Picture Marker()
+    {
+        var c = new PictureCanvas(64, 80);
+        // A pin: a ring on a point, with a dark outline so it reads over sky and street alike.
+        c.FillOutlined(p => MathF.Min(PictureCanvas.Circle(p, new Vector2(32, 28), 24), TipDistance(p)), Color4.White, new Color4(0, 0, 0, 0.55f), 3f);
+        c.Disc(new Vector2(32, 28), 11, new Color4(0, 0, 0, 0.45f));
+        return c.ToPicture("way_marker");
+
+        static float TipDistance(Vector2 p) => MathF.Max(MathF.Abs(p.X - 32) - (74 - p.Y) * 0.45f, p.Y - 74);
+    }
+
+    private static Picture MarkerArrowShape()
+    {
+        var c = new PictureCanvas(48, 48);
+        c.Triangle(new Vector2(24, 4), new Vector2(44, 42), new Vector2(4, 42), new Color4(0, 0, 0, 0.55f));
+        c.Triangle(new Vector2(24, 10), new Vector2(38, 38), new Vector2(10, 38), Color4.White);
+        return c.ToPicture("way_marker_arrow");
+    }
 
     private static Picture HorizonLine()
     {

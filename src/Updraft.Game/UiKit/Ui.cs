@@ -27,7 +27,7 @@ public static class Ui
     public static ImageWidget Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color4 color, Vector2? pivot = null)
     {
         var o = parent.CreateChild(name);
-        return o.AddComponent(new ImageWidget { Anchor = anchor, Pivot = pivot ?? anchor, Offset = offset, Size = size, Color = color, Interactable = false });
+        return o.AddComponent(new ImageWidget { Anchor = anchor, Pivot = pivot ?? anchor, Offset = offset, Size = size, Color = color, FlatColour = true, Interactable = false });
     }
 
     /// <summary>A picture.</summary>

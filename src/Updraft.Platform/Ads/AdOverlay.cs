@@ -31,7 +31,7 @@ public sealed class AdOverlay
         banner = canvasObject.CreateChild("AdBanner");
         bannerStrip = banner.AddComponent(new ImageWidget
         {
-            Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), Size = BannerSize, Color = Color4.Black,
+            Anchor = new Vector2(0.5f, 1f), Pivot = new Vector2(0.5f, 1f), Size = BannerSize, Color = Color4.Black, FlatColour = true,
         });
         AddLabel(banner, "AdTag", "Ad", 16, new Vector2(0, 0), new Vector2(0, 0), new Vector2(36, 22), TextAlign.Center);
         bannerTitle = AddLabel(banner, "AdBannerTitle", "", 30, new Vector2(0.5f, 0.35f), new Vector2(0.5f, 0.5f), new Vector2(680, 40), TextAlign.Center);
@@ -39,7 +39,7 @@ public sealed class AdOverlay
         banner.SetActive(false);
 
         fullscreen = canvasObject.CreateChild("AdFullscreen");
-        var backdrop = fullscreen.AddComponent(new ImageWidget { Color = new Color4(0, 0, 0, 0.92f) });
+        var backdrop = fullscreen.AddComponent(new ImageWidget { Color = new Color4(0, 0, 0, 0.92f), FlatColour = true });
         backdrop.Anchor = Vector2.Zero;
         backdrop.Pivot = Vector2.Zero;
         backdrop.Size = UiCanvas.DefaultReferenceSize;
@@ -47,7 +47,7 @@ public sealed class AdOverlay
         fullscreen.AddComponent(new ModalLayer());
 
         var panelObject = fullscreen.CreateChild("AdPanel");
-        panel = panelObject.AddComponent(new ImageWidget { Size = new Vector2(900, 500), Color = Color4.White });
+        panel = panelObject.AddComponent(new ImageWidget { Size = new Vector2(900, 500), Color = Color4.White, FlatColour = true });
         AddLabel(panelObject, "AdTag", "Ad", 18, new Vector2(0, 0), new Vector2(0, 0), new Vector2(44, 26), TextAlign.Center);
         title = AddLabel(panelObject, "AdTitle", "", 64, new Vector2(0.5f, 0.35f), new Vector2(0.5f, 0.5f), new Vector2(860, 80), TextAlign.Center);
         tagline = AddLabel(panelObject, "AdTagline", "", 28, new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.5f), new Vector2(860, 40), TextAlign.Center);
@@ -55,10 +55,10 @@ public sealed class AdOverlay
         progressBar = panelObject.CreateChild("AdProgress");
         progressBar.AddComponent(new ImageWidget
         {
-            Anchor = new Vector2(0.5f, 0.85f), Size = new Vector2(760, 18), Color = new Color4(0.1f, 0.1f, 0.1f, 0.8f),
+            Anchor = new Vector2(0.5f, 0.85f), Size = new Vector2(760, 18), Color = new Color4(0.1f, 0.1f, 0.1f, 0.8f), FlatColour = true,
         });
         var fillObject = progressBar.CreateChild("AdProgressFill");
-        ProgressFill = fillObject.AddComponent(new ImageWidget { Color = new Color4(1f, 0.8f, 0.2f), Fill = FillMethod.Horizontal, FillAmount = 0 });
+        ProgressFill = fillObject.AddComponent(new ImageWidget { Color = new Color4(1f, 0.8f, 0.2f), FlatColour = true, Fill = FillMethod.Horizontal, FillAmount = 0 });
         ProgressFill.Anchor = Vector2.Zero;
         ProgressFill.Pivot = Vector2.Zero;
         ProgressFill.Size = new Vector2(760, 18);

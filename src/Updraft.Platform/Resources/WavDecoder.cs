@@ -151,13 +151,40 @@ public static class WavDecoder
             throw Bad(name, $"a chunk of {size} bytes is too large");
         }
 
-        var chunk = new byte[size];
-        if (!TryFill(stream, chunk))
+        // A damaged size field may claim gigabytes: never allocate more than the file can still hold.
+        if (stream.CanSeek && size > stream.Length - stream.Position)
         {
             throw Bad(name, "the file is truncated");
         }
 
-        return chunk;
+        if (stream.CanSeek)
+        {
+            var chunk = new byte[size];
+            if (!TryFill(stream, chunk))
+            {
+                throw Bad(name, "the file is truncated");
+            }
+
+            return chunk;
+        }
+
+        // Unknown length: grow with what actually arrives.
+        using var collected = new MemoryStream();
+        Span<byte> piece = stackalloc byte[4096];
+        long left = size;
+        while (left > 0)
+        {
+            int read = stream.Read(piece[..(int)Math.Min(left, piece.Length)]);
+            if (read == 0)
+            {
+                throw Bad(name, "the file is truncated");
+            }
+
+            collected.Write(piece[..read]);
+            left -= read;
+        }
+
+        return collected.ToArray();
     }
 
     private static void Skip(Stream stream, uint size, string name, bool allowEnd = false)

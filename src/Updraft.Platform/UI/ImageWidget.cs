@@ -1,6 +1,6 @@
 namespace Updraft.Platform;
 
-/// <summary>A picture (or a flat colour) with a fill amount, for gauges, icons and backgrounds.</summary>
+/// <summary>A picture (or, with <see cref="FlatColour"/>, a flat colour) with a fill amount, for gauges, icons and backgrounds.</summary>
 public sealed class ImageWidget : Widget
 {
     private float fillAmount = 1f;
@@ -8,6 +8,16 @@ public sealed class ImageWidget : Widget
     public ImageWidget() => Color = Color4.White;
 
     public Picture? Sprite { get; set; }
+
+    /// <summary>
+    /// True for panels, bars and backdrops: the rectangle is filled with <see cref="Widget.Color"/>.
+    /// False (the default) for pictures: until it has a <see cref="Sprite"/> the image draws nothing,
+    /// so an icon whose picture is set later never flashes up as a white square.
+    /// </summary>
+    public bool FlatColour { get; set; }
+
+    /// <summary>True when the image puts anything on screen: a picture, or a flat colour panel.</summary>
+    public bool Draws => (Sprite != null || FlatColour) && Color.A > 0f;
 
     public FillMethod Fill { get; set; } = FillMethod.None;
 

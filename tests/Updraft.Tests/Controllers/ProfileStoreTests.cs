@@ -13,6 +13,7 @@ public class ProfileStoreTests
         p.Sticks[StickAxis.Aileron] = new(StickAssignment.None, true, 0.3f);
         p.SetCalibration(0, new AxisCalibration(-0.5f, 0.01f, 0.5f));
         p.SetCalibration(2, new AxisCalibration(0f, 0.125f, 1f));
+        p.ModeSwitch = ModeSwitch.Axis(5);
         return p;
     }
 
@@ -20,6 +21,7 @@ public class ProfileStoreTests
     {
         Assert.Equal(expected.DeviceName, actual.DeviceName);
         Assert.Equal(expected.ThrottleSpringCentred, actual.ThrottleSpringCentred);
+        Assert.Equal(expected.ModeSwitch, actual.ModeSwitch);
         foreach (var stick in StickAxes.All) Assert.Equal(expected.Sticks[stick], actual.Sticks[stick]);
         Assert.Equal(expected.CalibratedAxisCount, actual.CalibratedAxisCount);
         for (var i = 0; i < expected.CalibratedAxisCount; i++) Assert.Equal(expected.Calibration(i), actual.Calibration(i));
@@ -35,6 +37,13 @@ public class ProfileStoreTests
     [Fact]
     public void Profile_survives_its_text_form()
     {
+        // A button as the mode switch too, written as the file holds it.
+        var pad = ControllerProfile.Default("pad");
+        pad.ModeSwitch = ModeSwitch.Button(9);
+        Assert.Contains(";mode=button:9;", ControllerProfileFormat.Format(pad));
+        Assert.True(ControllerProfileFormat.TryParse("pad", ControllerProfileFormat.Format(pad), out var padBack, out _));
+        Assert.Equal(ModeSwitch.Button(9), padBack.ModeSwitch);
+
         var p = Sample("pad");
         Assert.True(ControllerProfileFormat.TryParse("pad", ControllerProfileFormat.Format(p), out var back, out var why), why);
         AssertSame(p, back);
@@ -53,6 +62,9 @@ public class ProfileStoreTests
     [InlineData("v=1;spring=1;Throttle=1,1,0.1;Rudder=0,0,0.15;Elevator=3,1,0.15;Aileron=2,0,0.15;axes=0:NaN:1")]
     [InlineData("v=1;v=1;spring=1;Throttle=1,1,0.1;Rudder=0,0,0.15;Elevator=3,1,0.15;Aileron=2,0,0.15")]
     [InlineData("v=1;spring=1;Throttle=1,1,0.1;Rudder=0,0,0.15;Elevator=3,1,0.15;Aileron=2,0,0.15;colour=red")]
+    [InlineData("v=1;spring=1;Throttle=1,1,0.1;Rudder=0,0,0.15;Elevator=3,1,0.15;Aileron=2,0,0.15;mode=knob:2")]
+    [InlineData("v=1;spring=1;Throttle=1,1,0.1;Rudder=0,0,0.15;Elevator=3,1,0.15;Aileron=2,0,0.15;mode=button:-1")]
+    [InlineData("v=1;spring=1;Throttle=1,1,0.1;Rudder=0,0,0.15;Elevator=3,1,0.15;Aileron=2,0,0.15;mode=axis:99")]
     public void Unreadable_text_is_no_profile(string text)
     {
         Assert.False(ControllerProfileFormat.TryParse("pad", text, out var p, out var why));

@@ -225,4 +225,37 @@ public class SetupScreenTests
         screen.backButton.Click();
         Assert.NotNull(h.Scene.Find("Selection Screen"));
     }
+    [Fact]
+    public void Choosing_the_mode_switch_takes_the_next_button_pressed_or_switch_flipped_and_saves_it()
+    {
+        var rig = new Rig();
+        rig.Raw.Plug(0, Radio, 8, 8);
+        rig.Raw.SetButton(0, 2, true); // held before picking: not the one
+        rig.Raw.SetAxis(0, 6, -1f);
+        rig.Screen.Open();
+        rig.Frame();
+        Assert.Equal("None", rig.Screen.modeSwitchLabel.Text);
+
+        rig.Screen.pickSwitchButton.Click();
+        Assert.True(rig.Screen.PickingModeSwitch);
+        Assert.Equal(ControllerSetupScreen.PickSwitchHint, rig.Screen.status.Text);
+        rig.Raw.SetAxis(0, 0, 0.6f); // a stick nudged on the way
+        rig.Frame();
+        Assert.True(rig.Screen.PickingModeSwitch);
+        rig.Raw.SetButton(0, 4, true);
+        rig.Frame();
+        Assert.False(rig.Screen.PickingModeSwitch);
+        Assert.Equal(ModeSwitch.Button(4), rig.Controllers.Profile(0)!.ModeSwitch);
+        Assert.Equal("Button 4", rig.Screen.modeSwitchLabel.Text);
+        Assert.Contains("mode=button:4", rig.Engine.Settings.GetString(ControllerProfileStore.Key(Radio)));
+
+        rig.Screen.pickSwitchButton.Click();
+        rig.Raw.SetAxis(0, 6, 1f);
+        rig.Frame();
+        Assert.Equal(ModeSwitch.Axis(6), rig.Controllers.Profile(0)!.ModeSwitch);
+        Assert.Equal("Switch on axis 6", rig.Screen.modeSwitchLabel.Text);
+
+        rig.Screen.clearSwitchButton.Click();
+        Assert.False(rig.Controllers.Profile(0)!.ModeSwitch.IsSet);
+    }
 }

@@ -41,6 +41,13 @@ internal static class GameProcess
     /// <summary>Runs the game at <paramref name="dll"/> (a private copy, see <see cref="CopyTo"/>).</summary>
     public static Result Run(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan? timeout = null)
     {
+        using var game = Start(dll, args, environment);
+        return game.WaitForExit(timeout ?? TimeSpan.FromSeconds(60));
+    }
+
+    /// <summary>Starts the game at <paramref name="dll"/> and returns while it runs.</summary>
+    public static Running Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -54,15 +61,40 @@ internal static class GameProcess
             if (value == null) start.Environment.Remove(key);
             else start.Environment[key] = value;
         }
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout ?? TimeSpan.FromSeconds(60)))
+        return new Running(Process.Start(start)!, string.Join(' ', args));
+    }
+
+    /// <summary>A game started by <see cref="Start"/>; disposing it ends it if it still runs.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly string args;
+        private readonly Task<string> stdout;
+        private readonly Task<string> stderr;
+
+        internal Running(Process process, string args)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit: {string.Join(' ', args)}");
+            this.process = process;
+            this.args = args;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public Result WaitForExit(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not exit: {args}");
+            }
+            process.WaitForExit();
+            return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
     }
 }

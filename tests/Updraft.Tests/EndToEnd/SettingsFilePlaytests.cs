@@ -1,5 +1,6 @@
 using System.Text;
 using Updraft.Platform;
+using Updraft.Tests.Desktop;
 using Updraft.Tests.Settings;
 
 namespace Updraft.Tests.EndToEnd;
@@ -74,6 +75,30 @@ public sealed class SettingsFilePlaytests
         // Once the first copy has gone, the game starts as usual on the same file.
         run.Run(["--headless", "--frames", "30"], Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+    }
+
+    [Fact]
+    public void Two_real_copies_on_one_settings_file_keep_the_first_ones_coins()
+    {
+        using var run = GameRun.InNewFolder("two-copies");
+        var first = new FileSettingsStore(run.SettingsPath, new Log());
+        first.SetInt("shopcurrency", 50);
+        first.Save();
+        var environment = new Dictionary<string, string?> { [SettingsLocation.EnvironmentVariable] = null };
+        string[] Game(string level) => ["--level", level, "--autopilot", "--quit-on-game-over", "--headless", "--frames", "60000", "--settings", run.SettingsPath];
+
+        using var collect = GameProcess.Start(GameProcess.DllPath, Game("collect"), environment);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!run.LogText.Contains("Updraft starting", StringComparison.Ordinal) && waited.Elapsed < Timeout) Thread.Sleep(50);
+        var fuel = GameProcess.Run(Game("fuel"), environment, Timeout);
+        var collected = collect.WaitForExit(Timeout);
+
+        Assert.True(fuel.ExitCode == 1, $"exit {fuel.ExitCode}: {fuel.Stderr}");
+        Assert.Contains("another copy of Updraft is running", fuel.Stderr);
+        Assert.True(collected.ExitCode == 0, $"exit {collected.ExitCode}: {collected.Stderr}");
+        var earned = System.Text.RegularExpressions.Regex.Match(run.LogText, @"Autopilot: game over seen; .*, coins (\d+), ended by");
+        Assert.True(earned.Success, run.LogText);
+        Assert.Equal(50 + int.Parse(earned.Groups[1].Value), new FileSettingsStore(CopyOf(run.SettingsPath), new Log()).GetInt("shopcurrency"));
     }
 
     // Read a copy so the check never touches the game's own files.

@@ -30,10 +30,13 @@ public class CountdownTests
         var rulesStarted = -1;
         var resetShown = -1;
         var hidden = -1;
+        var blankFrames = 0;
         for (var k = 1; k <= 45; k++)
         {
             f.Frame(Eighth);
             var sprite = f.Game.countdownSprite!;
+            // Up before its first picture, the image must put nothing on screen (not a white square).
+            if (sprite.Owner.ActiveSelf && sprite.Sprite == null && sprite.Draws) blankFrames++;
             if (sprite.Sprite != shown)
             {
                 changes.Add((k, shown = sprite.Sprite));
@@ -50,6 +53,7 @@ public class CountdownTests
         Assert.Equal(28, rulesStarted); // t reaches 0 with the third picture still up
         Assert.Equal(29, resetShown);
         Assert.Equal(36, hidden); // 0.9 s below zero
+        Assert.Equal(0, blankFrames);
         Assert.Equal(-1f, f.Game.timerCountdown);
         Assert.Equal([GameSounds.TickName, GameSounds.TickName, GameSounds.TickName, GameSounds.GoName], f.PlayedSounds());
     }

@@ -115,3 +115,27 @@ public class HudTests
         Assert.False(chooser.controlsContainer.ActiveSelf);
     }
 }
+
+[Collection(GameSingletonsCollection.Name)]
+public class HudReadoutTests
+{
+    [Fact]
+    public void In_a_game_the_big_number_is_the_speed_the_letter_is_the_gear_and_the_altitude_is_the_height()
+    {
+        var h = new GameHarness(Updraft.Game.Levels.GameLevels.CollectItems);
+        h.Frames(2);
+        h.Press(ButtonShortcuts.Confirm);
+        var drone = TrainGame.Instance!.ActiveModel!;
+        drone.Transform.Position += new Vector3(0, 12f, 0);
+        var forward = drone.Transform.Forward;
+        h.Engine.BeforeFixedStep += () => drone.Transform.Position += forward * 9f * h.Engine.Time.FixedDeltaTime;
+        h.Frames(60);
+
+        var dial = h.Scene.Find("Speedometer")!;
+        Assert.Equal("9", dial.FindChild("Speed")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("3", dial.FindChild("Gear")!.GetComponent<TextLabel>()!.Text); // 4 m/s a gear, counted from 1
+        var height = GameUIController.WholeText(drone.Transform.Position.Y);
+        Assert.Equal(height, h.Scene.Find("Altitude")!.FindChild("Metres")!.GetComponent<TextLabel>()!.Text);
+        Assert.InRange(int.Parse(height, System.Globalization.CultureInfo.InvariantCulture), 11, 14);
+    }
+}

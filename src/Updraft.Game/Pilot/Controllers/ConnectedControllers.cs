@@ -18,6 +18,8 @@ public sealed class ConnectedControllers
     private readonly string[] names;
     private readonly ControllerProfile?[] stored;
     private readonly ControllerProfile[] effective;
+    private readonly int[] modeSwitchAt;
+    private bool modeSwitched;
 
     public ConnectedControllers(IControllerSource source, ControllerProfileStore store)
     {
@@ -29,6 +31,7 @@ public sealed class ConnectedControllers
         Array.Fill(names, "");
         stored = new ControllerProfile?[n];
         effective = new ControllerProfile[n];
+        modeSwitchAt = new int[n];
         store.Saved += OnSaved;
         store.Forgotten += OnForgotten;
     }
@@ -93,6 +96,38 @@ public sealed class ConnectedControllers
         }
         for (var pad = 0; pad < connected.Length; pad++)
             if (connected[pad] && pad != ActivePad && IsBusy(pad)) ActivePad = pad;
+        WatchModeSwitches();
+    }
+
+    /// <summary>
+    /// True once after a device's mode switch was pressed or flipped (since the last call): the
+    /// desktop turns it into a press of the flight-mode button.
+    /// </summary>
+    public bool TakeModeSwitch()
+    {
+        var was = modeSwitched;
+        modeSwitched = false;
+        return was;
+    }
+
+    // A button swaps on the press; a switch on reaching the other end. A switch seen for the first
+    // time (a device just plugged in, a switch just chosen) only takes its place.
+    private void WatchModeSwitches()
+    {
+        for (var pad = 0; pad < connected.Length; pad++)
+        {
+            if (!connected[pad]) continue;
+            var profile = effective[pad];
+            var now = profile.ModeSwitchState(Source, pad);
+            ref var last = ref modeSwitchAt[pad];
+            if (profile.ModeSwitch.IsAxis)
+            {
+                if (now == 0) continue;
+                if (last != 0 && now != last) modeSwitched = true;
+            }
+            else if (now == 1 && last == 0) modeSwitched = true;
+            last = now;
+        }
     }
 
     private void Attach(int pad)
@@ -101,6 +136,7 @@ public sealed class ConnectedControllers
         names[pad] = name;
         stored[pad] = Store.TryLoad(name, out var p) ? p : null;
         effective[pad] = stored[pad] ?? ControllerProfile.Default(name);
+        ForgetModeSwitch(pad);
         if (ActivePad < 0) ActivePad = pad;
         Connected?.Invoke(pad);
     }
@@ -131,6 +167,7 @@ public sealed class ConnectedControllers
             if (!connected[pad] || names[pad] != profile.DeviceName) continue;
             stored[pad] = profile.Clone();
             effective[pad] = stored[pad]!;
+            ForgetModeSwitch(pad);
         }
     }
 
@@ -141,6 +178,10 @@ public sealed class ConnectedControllers
             if (!connected[pad] || names[pad] != name) continue;
             stored[pad] = null;
             effective[pad] = ControllerProfile.Default(name);
+            ForgetModeSwitch(pad);
         }
     }
+
+    // A button counts as held until it is seen released, so the press that chose it swaps nothing.
+    private void ForgetModeSwitch(int pad) => modeSwitchAt[pad] = effective[pad].ModeSwitch.IsAxis ? 0 : 1;
 }

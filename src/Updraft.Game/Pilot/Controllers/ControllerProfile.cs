@@ -12,6 +12,9 @@ public sealed class ControllerProfile
     /// <summary>Raw axes a profile may name; more than any pad or radio reports.</summary>
     public const int MaxAxes = 16;
 
+    /// <summary>Raw buttons a profile may name for its mode switch; more than any pad reports.</summary>
+    public const int MaxButtons = 32;
+
     /// <summary>Dead zone of the default layout: enough for a worn gamepad stick.</summary>
     public const float DefaultDeadZone = 0.15f;
 
@@ -33,6 +36,9 @@ public sealed class ControllerProfile
     /// the hover point instead.
     /// </summary>
     public bool ThrottleSpringCentred { get; set; } = true;
+
+    /// <summary>The button or switch that swaps between the stabilised and the by-hand flight mode; none by default.</summary>
+    public ModeSwitch ModeSwitch { get; set; } = ModeSwitch.None;
 
     /// <summary>Raw axes with a measured travel; the others read as <see cref="AxisCalibration.Identity"/>.</summary>
     public int CalibratedAxisCount => axes.Length;
@@ -91,9 +97,27 @@ public sealed class ControllerProfile
         return Map(stick, source.Axis(pad, axis));
     }
 
+    /// <summary>
+    /// Where the mode switch of the device in <paramref name="pad"/> stands: 1 pressed or flipped to
+    /// its high end, −1 flipped low, 0 released or between the ends (a switch keeps its last end
+    /// there); 0 without a switch or when the device lacks it.
+    /// </summary>
+    public int ModeSwitchState(IControllerSource source, int pad)
+    {
+        var m = ModeSwitch;
+        if (!m.IsSet) return 0;
+        if (!m.IsAxis) return m.Index < source.ButtonCount(pad) && source.Button(pad, m.Index) ? 1 : 0;
+        if (m.Index >= source.AxisCount(pad)) return 0;
+        var v = Calibration(m.Index).Normalize(source.Axis(pad, m.Index));
+        return v > ModeSwitch.FlipThreshold ? 1 : v < -ModeSwitch.FlipThreshold ? -1 : 0;
+    }
+
     public ControllerProfile Clone(string? deviceName = null)
     {
-        var c = new ControllerProfile(deviceName ?? DeviceName) { ThrottleSpringCentred = ThrottleSpringCentred, axes = (AxisCalibration[])axes.Clone() };
+        var c = new ControllerProfile(deviceName ?? DeviceName)
+        {
+            ThrottleSpringCentred = ThrottleSpringCentred, ModeSwitch = ModeSwitch, axes = (AxisCalibration[])axes.Clone(),
+        };
         Sticks.CopyTo(c.Sticks);
         return c;
     }

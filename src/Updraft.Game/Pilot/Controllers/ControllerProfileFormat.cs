@@ -10,7 +10,8 @@ namespace Updraft.Game.Pilot.Controllers;
 /// <c>v=1;spring=1;Throttle=1,1,0.15;Rudder=0,0,0.15;Elevator=3,1,0.15;Aileron=2,0,0.15;axes=-1:0:1/0:0.5:1</c>.
 /// <c>v</c> is the format version (1); <c>spring</c> is 1 for a spring-centred throttle, 0 for one
 /// that stays put; each stick is <c>axis,invert,deadZone</c> (axis −1 for none, invert 0 or 1, dead
-/// zone 0..0.9); <c>axes</c> lists <c>min:centre:max</c> per raw axis from axis 0, separated by '/'.
+/// zone 0..0.9); <c>axes</c> lists <c>min:centre:max</c> per raw axis from axis 0, separated by '/';
+/// the optional <c>mode</c> names the flight-mode switch, <c>button:N</c> or <c>axis:N</c> (absent: none).
 /// Numbers use '.' whatever the locale. Anything else — a missing stick, an unknown field, a number
 /// out of range, a travel whose centre lies outside its ends — makes the whole text unreadable.
 /// </summary>
@@ -28,6 +29,8 @@ public static class ControllerProfileFormat
             var s = profile.Sticks[stick];
             sb.Append(c, $";{stick.AxisName()}={s.Axis},{(s.Invert ? 1 : 0)},{s.DeadZone}");
         }
+        var mode = profile.ModeSwitch;
+        if (mode.IsSet) sb.Append(c, $";mode={(mode.IsAxis ? "axis" : "button")}:{mode.Index}");
         sb.Append(";axes=");
         for (var i = 0; i < profile.CalibratedAxisCount; i++)
         {
@@ -68,6 +71,10 @@ public static class ControllerProfileFormat
                     if (value is not ("0" or "1")) return Fail("spring is not 0 or 1", out error);
                     p.ThrottleSpringCentred = value == "1";
                     break;
+                case "mode":
+                    if (!TryModeSwitch(value, out var mode)) return Fail("mode is not button:N or axis:N", out error);
+                    p.ModeSwitch = mode;
+                    break;
                 case "axes":
                     if (!TryAxes(value, p)) return Fail("the axis travels are unreadable", out error);
                     break;
@@ -92,6 +99,20 @@ public static class ControllerProfileFormat
         if (parts[1] is not ("0" or "1")) return false;
         if (!TryNumber(parts[2], out var zone) || zone < 0 || zone > StickDeadZone.MaxZone) return false;
         stick = new StickAssignment(axis, parts[1] == "1", zone);
+        return true;
+    }
+
+    private static bool TryModeSwitch(string value, out ModeSwitch mode)
+    {
+        mode = ModeSwitch.None;
+        var colon = value.IndexOf(':');
+        if (colon <= 0) return false;
+        var kind = value[..colon];
+        if (kind is not ("button" or "axis")) return false;
+        if (!int.TryParse(value[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var index)) return false;
+        var limit = kind == "axis" ? ControllerProfile.MaxAxes : ControllerProfile.MaxButtons;
+        if (index >= limit) return false;
+        mode = kind == "axis" ? ModeSwitch.Axis(index) : ModeSwitch.Button(index);
         return true;
     }
 

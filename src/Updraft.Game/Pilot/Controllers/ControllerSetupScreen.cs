@@ -17,6 +17,10 @@ public sealed class ControllerSetupScreen : Component
     public const string RangesHint = "Move every stick to all its ends, then press Next.";
     public const string CentresHint = "Let the sticks rest at their centres, then press Done.";
     public const string IdleHint = "Calibrate once per device: ranges first, then centres.";
+    public const string PickSwitchHint = "Press the button or flip the switch for Angle / Acro.";
+
+    /// <summary>A raw axis that moves this far (calibrated, of its −1..1 travel) while picking is a switch, not a stick's wobble.</summary>
+    public const float SwitchPickTravel = 1.2f;
 
     /// <summary>
     /// Shown while the chosen device has read exactly nothing: a joystick the window library has no
@@ -35,6 +39,9 @@ public sealed class ControllerSetupScreen : Component
     private readonly bool[] shownConnected = new bool[MaxDevices];
     // The slot each device button stands for: the connected devices are listed without gaps.
     private readonly int[] buttonPads = new int[MaxDevices];
+    // Where each raw axis and button stood when picking the mode switch began.
+    private readonly float[] pickAxes = new float[ControllerProfile.MaxAxes];
+    private readonly bool[] pickButtons = new bool[ControllerProfile.MaxButtons];
 
     /// <summary>Device buttons shown; the window library offers four slots.</summary>
     public const int MaxDevices = 4;
@@ -65,6 +72,12 @@ public sealed class ControllerSetupScreen : Component
     internal TextLabel profileState = null!;
     internal Button defaultsButton = null!;
     internal Button backButton = null!;
+    internal TextLabel modeSwitchLabel = null!;
+    internal Button pickSwitchButton = null!;
+    internal Button clearSwitchButton = null!;
+
+    /// <summary>True while the screen waits for the button or switch that will swap the flight mode.</summary>
+    public bool PickingModeSwitch { get; private set; }
 
     /// <summary>The slot being set up, or −1.</summary>
     public int SelectedPad { get; private set; } = -1;
@@ -96,6 +109,8 @@ public sealed class ControllerSetupScreen : Component
         cancelButton.Clicked += CancelCalibration;
         defaultsButton.Clicked += RestoreDefaults;
         backButton.Clicked += Close;
+        pickSwitchButton.Clicked += PickModeSwitch;
+        clearSwitchButton.Clicked += ClearModeSwitch;
     }
 
     /// <summary>Shows the screen; <paramref name="from"/> is hidden until "Back".</summary>
@@ -120,6 +135,7 @@ public sealed class ControllerSetupScreen : Component
     public void Close()
     {
         pass.Cancel();
+        StopPicking();
         panel.SetActive(false);
         returnTo?.SetActive(true);
         returnTo = null;
@@ -130,6 +146,7 @@ public sealed class ControllerSetupScreen : Component
     {
         if (controllers == null || !controllers.IsConnected(pad)) return;
         pass.Cancel();
+        StopPicking();
         SelectedPad = pad;
         editing = controllers.Profile(pad)!.Clone();
         sawInput = false;
@@ -180,6 +197,8 @@ public sealed class ControllerSetupScreen : Component
         }
         if (SelectedPad >= 0 && pass.Step is CalibrationStep.Ranges or CalibrationStep.Centres)
             pass.Sample(controllers!.Source, SelectedPad);
+        if (PickingModeSwitch && editing == null) StopPicking();
+        if (PickingModeSwitch) WatchForModeSwitch();
         ShowLive();
     }
 
@@ -253,8 +272,10 @@ public sealed class ControllerSetupScreen : Component
             row.Previous.Interactable = row.Next.Interactable = row.Invert.Interactable = row.DeadZone.Interactable = has;
         }
         springToggle.SetWithoutNotify(has && editing!.ThrottleSpringCentred);
+        modeSwitchLabel.Text = has ? editing!.ModeSwitch.ToString() : "";
         ShowProfileState();
         springToggle.Interactable = calibrateButton.Interactable = defaultsButton.Interactable = has;
+        pickSwitchButton.Interactable = clearSwitchButton.Interactable = has;
     }
 
     private void ShowCalibrationState()
@@ -374,6 +395,71 @@ public sealed class ControllerSetupScreen : Component
         ShowProfile();
         ShowCalibrationState();
         status.Text = "Default layout restored.";
+    }
+
+    /// <summary>Waits for the next button pressed or switch flipped on the device; pressed again, stops waiting.</summary>
+    public void PickModeSwitch()
+    {
+        if (PickingModeSwitch)
+        {
+            StopPicking();
+            status.Text = "";
+            return;
+        }
+        if (editing == null || controllers == null) return;
+        var source = controllers.Source;
+        for (var i = 0; i < pickAxes.Length; i++) pickAxes[i] = SwitchAxisAt(source, i);
+        for (var i = 0; i < pickButtons.Length; i++) pickButtons[i] = i < source.ButtonCount(SelectedPad) && source.Button(SelectedPad, i);
+        PickingModeSwitch = true;
+        pickSwitchButton.Caption = "Stop";
+        status.Text = PickSwitchHint;
+    }
+
+    /// <summary>No button or switch swaps the flight mode on this device.</summary>
+    public void ClearModeSwitch()
+    {
+        if (editing == null) return;
+        StopPicking();
+        editing.ModeSwitch = ModeSwitch.None;
+        modeSwitchLabel.Text = editing.ModeSwitch.ToString();
+        Save();
+        status.Text = "No Angle / Acro switch on this device.";
+    }
+
+    private void WatchForModeSwitch()
+    {
+        var source = controllers!.Source;
+        var pad = SelectedPad;
+        var buttons = Math.Min(source.ButtonCount(pad), pickButtons.Length);
+        for (var i = 0; i < buttons; i++)
+        {
+            var down = source.Button(pad, i);
+            if (down && !pickButtons[i]) { ChooseModeSwitch(ModeSwitch.Button(i)); return; }
+            pickButtons[i] = down;
+        }
+        var axes = Math.Min(source.AxisCount(pad), pickAxes.Length);
+        for (var i = 0; i < axes; i++)
+        {
+            if (MathF.Abs(SwitchAxisAt(source, i) - pickAxes[i]) >= SwitchPickTravel) { ChooseModeSwitch(ModeSwitch.Axis(i)); return; }
+        }
+    }
+
+    private float SwitchAxisAt(IControllerSource source, int axis) =>
+        axis < source.AxisCount(SelectedPad) ? editing!.Calibration(axis).Normalize(source.Axis(SelectedPad, axis)) : 0;
+
+    private void ChooseModeSwitch(ModeSwitch chosen)
+    {
+        StopPicking();
+        editing!.ModeSwitch = chosen;
+        modeSwitchLabel.Text = chosen.ToString();
+        Save();
+        status.Text = string.Create(CultureInfo.InvariantCulture, $"{chosen} swaps Angle / Acro, saved.");
+    }
+
+    private void StopPicking()
+    {
+        PickingModeSwitch = false;
+        if (pickSwitchButton != null) pickSwitchButton.Caption = "Choose";
     }
 
     private void Save()

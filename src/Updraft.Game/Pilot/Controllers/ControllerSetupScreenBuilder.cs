@@ -48,6 +48,7 @@ public static class ControllerSetupScreenBuilder
         BuildRawAxes(panel, screen);
         BuildSticks(panel, screen);
         BuildCalibration(panel, screen);
+        BuildModeSwitch(panel, screen);
 
         group.SetActive(false);
         root.AddComponent(screen);
@@ -142,6 +143,15 @@ public static class ControllerSetupScreenBuilder
         screen.cancelButton.Owner.SetActive(false);
         screen.status = Ui.Label(panel, "Status", "", TopLeft, new Vector2(396, 630), new Vector2(560, 32), UiStyle.Small, UiStyle.Sky, TextAlign.Left);
         screen.defaultsButton = Ui.Button(panel, "Defaults", "Default layout", new Vector2(1, 0), new Vector2(-24, 618), new Vector2(230, 56), UiStyle.ButtonFace, UiStyle.Small);
+    }
+
+    // Under the raw axes: the button or switch that swaps Angle and Acro.
+    private static void BuildModeSwitch(SceneObject panel, ControllerSetupScreen screen)
+    {
+        Heading(panel, "Angle / Acro switch", new Vector2(410, 502));
+        screen.modeSwitchLabel = Ui.Label(panel, "Mode Switch", "", TopLeft, new Vector2(410, 548), new Vector2(170, 32), UiStyle.Small, UiStyle.Sky, TextAlign.Left);
+        screen.pickSwitchButton = Ui.Button(panel, "Choose Mode Switch", "Choose", TopLeft, new Vector2(582, 542), new Vector2(96, 44), UiStyle.ButtonFace, UiStyle.Small);
+        screen.clearSwitchButton = Ui.Button(panel, "Clear Mode Switch", "None", TopLeft, new Vector2(684, 542), new Vector2(76, 44), UiStyle.ButtonFace, UiStyle.Small);
     }
 
     private static void Heading(SceneObject panel, string text, Vector2 at) =>
