@@ -63,14 +63,21 @@ internal static class FrameBench
     public static int RunChild(string modeLevel)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The game's own choice of samples (no setting stored): asked for, then off on a software renderer.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Updraft bench");
-        if (!Raylib.IsWindowReady()) return 1;
+        // The game's own choice of samples with no setting stored: asked for where the display
+        // offers a GPU, and off should the renderer still be software.
+        bool samples;
+        using (var probe = X11Probe.Connect(out _))
+        {
+            samples = Antialiasing.RequestSamples(null, probe?.OffersHardwareGl() ?? true);
+            if (samples) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(1280, 720, "Updraft bench");
+            if (!Raylib.IsWindowReady()) return 1;
+            Report("samples", samples ? 1 : 0);
+        }
         try
         {
             var software = GlInfo.IsSoftware(GlInfo.Renderer());
-            var multisample = Antialiasing.Use(null, software);
+            var multisample = samples && Antialiasing.Use(null, software);
             GlInfo.SetMultisample(multisample);
             Report("software", software ? 1 : 0);
             Report("multisample", multisample ? 1 : 0);

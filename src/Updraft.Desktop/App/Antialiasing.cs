@@ -15,8 +15,12 @@ internal static class Antialiasing
     /// <summary>The stored choice, or null when there is none.</summary>
     public static bool? Stored(ISettingsStore settings) => settings.HasKey(Key) ? settings.GetInt(Key, 1) > 0 : null;
 
-    /// <summary>Whether to ask for a multisampled window (before the renderer is known).</summary>
-    public static bool RequestSamples(bool? stored) => stored != false;
+    /// <summary>
+    /// Whether to ask for a multisampled window, before the renderer is known: a software renderer
+    /// pays for the samples even when they are switched off (a slower start, clearing and resolving
+    /// them every frame), so they are asked for only where the display looks able to use them.
+    /// </summary>
+    public static bool RequestSamples(bool? stored, bool hardwareLikely = true) => stored ?? hardwareLikely;
 
     /// <summary>Whether to draw with the samples once the renderer is known.</summary>
     public static bool Use(bool? stored, bool softwareRenderer) => stored ?? !softwareRenderer;

@@ -128,7 +128,7 @@ internal static class GameApp
             stderr.WriteLine("Updraft: could not open a window on this display (is an X server with OpenGL 3.3 running?)");
             return NoDisplayExitCode;
         }
-        return result == WindowResult.ScreenshotFailed ? 1 : 0;
+        return result is WindowResult.ScreenshotFailed or WindowResult.LayoutProblems ? 1 : 0;
     }
 
     private static int UsageError(TextWriter stderr, string error)

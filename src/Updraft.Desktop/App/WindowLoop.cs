@@ -24,19 +24,23 @@ internal static class WindowLoop
             return WindowResult.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs are rasterised while the window opens.
+        var glyphs = UiFonts.Rasterise();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // Multisampling smooths edges for next to nothing on a GPU, but a software renderer pays
-        // for every sample: the window asks for samples, and they are switched off once the
-        // renderer turns out to be one (unless the settings say otherwise).
+        // for every sample: the window asks for samples where the display offers a GPU, and they
+        // are switched off should the renderer still turn out to be software (unless the settings
+        // say otherwise).
         var storedAntialiasing = Antialiasing.Stored(engine.Settings);
-        if (Antialiasing.RequestSamples(storedAntialiasing)) flags |= ConfigFlags.Msaa4xHint;
+        var samples = Antialiasing.RequestSamples(storedAntialiasing, probe?.OffersHardwareGl() ?? true);
+        if (samples) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
         probe?.Dispose();
         if (!Raylib.IsWindowReady()) return WindowResult.NoWindow;
         var glRenderer = GlInfo.Renderer();
         var software = GlInfo.IsSoftware(glRenderer);
-        var multisample = Antialiasing.RequestSamples(storedAntialiasing) && Antialiasing.Use(storedAntialiasing, software);
+        var multisample = samples && Antialiasing.Use(storedAntialiasing, software);
         GlInfo.SetMultisample(multisample);
         engine.Log.Info($"Drawing with {glRenderer ?? "an unknown GL renderer"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
         var result = WindowResult.Finished;
@@ -49,11 +53,13 @@ internal static class WindowLoop
             GamepadMappings.Load(Path.GetDirectoryName(session.SettingsPath)!, engine.Log);
 
             using var textures = new TextureCache();
-            using var fonts = new UiFonts(engine.Log);
+            using var fonts = new UiFonts(engine.Log, glyphs);
             using var renderer = new SceneRenderer(textures);
             using var presenter = new ScenePresenter(renderer, RenderScale.From(engine.Settings));
             var ui = new UiPainter(fonts, textures);
-            using var audio = AudioOutput.Open(engine.Log);
+            if (options.CheckLayout) return LayoutCheck.Run(engine, ui) ? WindowResult.Finished : WindowResult.LayoutProblems;
+            // The sound device is opened after the first frame: looking for one can take a while.
+            AudioOutput? audio = null;
             engine.Services.Set<IControllerSource>(new RaylibControllerSource());
             var keys = new QueuedKeys(new RaylibDeviceState(), Raylib.GetKeyPressed);
             var devices = new DesktopInputDevice(keys, engine.Settings, engine.Log, ConnectedControllers.For(engine));
@@ -109,7 +115,11 @@ internal static class WindowLoop
                     result = WindowResult.ScreenshotFailed;
                 Raylib.EndDrawing();
                 // The start-up benchmark times the way to this line.
-                if (!shown) engine.Log.Info("First frame shown.");
+                if (!shown)
+                {
+                    engine.Log.Info("First frame shown.");
+                    audio = AudioOutput.Open(engine.Log);
+                }
                 shown = true;
                 textures.EndFrame();
                 if (!booting) stats.FrameDone(frame);
@@ -117,6 +127,7 @@ internal static class WindowLoop
                 presenter.Scale.Observe(worked);
                 if (worked < RenderScale.BudgetMs) Raylib.WaitTime((RenderScale.BudgetMs - worked) / 1000.0);
             }
+            audio?.Dispose();
             stats.Report(engine.Log);
             engine.Log.Info($"Scene drawn at {presenter.Scale.Current:0.###} of the window's size ({(presenter.Scale.Automatic ? "automatic" : "set by renderScale")}).");
             engine.Input.RemoveDevice(devices);

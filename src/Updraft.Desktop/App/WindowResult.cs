@@ -9,4 +9,6 @@ internal enum WindowResult
     NoWindow,
     /// <summary>The requested screenshot could not be written.</summary>
     ScreenshotFailed,
+    /// <summary>The layout check found text that does not fit its box.</summary>
+    LayoutProblems,
 }

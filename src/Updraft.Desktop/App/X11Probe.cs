@@ -44,6 +44,25 @@ internal sealed unsafe class X11Probe : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Whether GL on this server can be drawn by a GPU: it offers direct rendering (DRI2 or DRI3,
+    /// Mesa's drivers) or NVIDIA's own GLX. Without them (Xvfb, a remote display) Mesa draws in
+    /// software. Known before the window is made, when it still decides what the window asks for.
+    /// </summary>
+    public bool OffersHardwareGl()
+    {
+        if (display == 0 || !NativeLibrary.TryGetExport(library, "XQueryExtension", out var query)) return true;
+        var has = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)query;
+        foreach (var name in (ReadOnlySpan<string>)["DRI3", "DRI2", "NV-GLX"])
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            int op, ev, err;
+            fixed (byte* n = bytes)
+                if (has(display, n, &op, &ev, &err) != 0) return true;
+        }
+        return false;
+    }
+
     public void Dispose()
     {
         if (display == 0) return;

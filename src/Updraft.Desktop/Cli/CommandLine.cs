@@ -31,6 +31,8 @@ internal static class CommandLine
           --seed N              Seed of the game's random numbers (default 1).
           --fps                 Show the frame-rate overlay (F3 toggles it).
           --windowed WxH        Window size in pixels, e.g. 1280x720 (alias: --size).
+          --check-layout        Measure every text of the player's screens against its box at
+                                1280x720, 800x450 and 2560x1440; list misfits, exit 1 if any.
 
         Keys: W/S throttle, A/D yaw, arrow keys pitch and roll, Shift boost, C camera,
         Esc menu, P pause, R reset, F3 frame rate, F11 full screen.
@@ -55,7 +57,7 @@ internal static class CommandLine
                 inlineValue = arg[(eq + 1)..];
             }
 
-            if (inlineValue != null && name is "--headless" or "--autopilot" or "--fps" or "--quit-on-game-over")
+            if (inlineValue != null && name is "--headless" or "--autopilot" or "--fps" or "--quit-on-game-over" or "--check-layout")
                 return ParseOutcome.Fail($"option '{name}' takes no value");
 
             switch (name)
@@ -64,6 +66,7 @@ internal static class CommandLine
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--quit-on-game-over": o = o with { QuitOnGameOver = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
+                case "--check-layout": o = o with { CheckLayout = true }; break;
                 case "--level":
                 case "--settings":
                 case "--frames":

@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Measure the player's screens' texts against their boxes instead of playing.</summary>
+    public bool CheckLayout { get; init; }
+
     /// <summary>Show the frame-rate overlay from the start.</summary>
     public bool ShowFps { get; init; }
 

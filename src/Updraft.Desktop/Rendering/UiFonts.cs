@@ -5,10 +5,14 @@ namespace Updraft.Desktop;
 
 /// <summary>
 /// The UI's TrueType fonts (DejaVu Sans, regular and bold), rasterised large with mipmaps so
-/// they stay smooth at any size; raylib's small bitmap font is the fallback.
+/// they stay smooth at any size; raylib's small bitmap font is the fallback. The glyphs are
+/// rasterised off the main thread (<see cref="Rasterise"/>, no GL needed) while the window opens,
+/// and only uploaded here.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable
 {
+    private const int Padding = 4;
+
     /// <summary>Pixel height the glyphs are rasterised at.</summary>
     public const int AtlasSize = 64;
 
@@ -24,40 +28,74 @@ internal sealed class UiFonts : IDisposable
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
 
-    public UiFonts(Log log)
+    /// <summary>Rasterises both fonts' glyphs into atlases in the background (null where a font is missing).</summary>
+    public static Task<Glyphs?[]> Rasterise()
+        => Task.Run(() => new[] { Rasterise("DejaVuSans.ttf"), Rasterise("DejaVuSans-Bold.ttf") });
+
+    /// <summary>Uploads the rasterised fonts (call with the window open).</summary>
+    public UiFonts(Log log, Task<Glyphs?[]>? rasterised = null)
     {
-        ownsRegular = TryLoad("DejaVuSans.ttf", out var regular);
-        ownsBold = TryLoad("DejaVuSans-Bold.ttf", out var bold);
+        var glyphs = (rasterised ?? Rasterise()).GetAwaiter().GetResult();
+        ownsRegular = glyphs[0] != null;
+        ownsBold = glyphs[1] != null;
         if (!ownsRegular)
         {
             log.Warning("DejaVu Sans was not found (Debian: fonts-dejavu-core); the UI uses raylib's bitmap font.");
-            regular = Raylib.GetFontDefault();
+            Regular = Raylib.GetFontDefault();
         }
-        Regular = regular;
-        Bold = ownsBold ? bold : regular;
+        else Regular = Upload(glyphs[0]!);
+        Bold = ownsBold ? Upload(glyphs[1]!) : Regular;
     }
 
     public Font Regular { get; }
 
     public Font Bold { get; }
 
-    private static bool TryLoad(string file, out Font font)
+    /// <summary>One font's glyphs and atlas picture, made without GL; the font takes them over on upload.</summary>
+    public sealed class Glyphs
     {
-        font = default;
+        internal GlyphInfo* Info;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal int Count;
+    }
+
+    private static Glyphs? Rasterise(string file)
+    {
+        var codepoints = Codepoints();
         foreach (var folder in Folders)
         {
             var path = Path.Combine(folder, file);
             if (!File.Exists(path)) continue;
-            var codepoints = Codepoints();
-            font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
-            return true;
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            fixed (byte* data = bytes)
+            fixed (int* cp = codepoints)
+            {
+                var info = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cp, codepoints.Length, FontType.Default);
+                if (info == null) continue;
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, AtlasSize, Padding, 0);
+                return new Glyphs { Info = info, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+            }
         }
-        return false;
+        return null;
+    }
+
+    private static Font Upload(Glyphs g)
+    {
+        var texture = Raylib.LoadTextureFromImage(g.Atlas);
+        Raylib.UnloadImage(g.Atlas);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = AtlasSize, GlyphCount = g.Count, GlyphPadding = Padding, Texture = texture, Recs = g.Recs, Glyphs = g.Info };
     }
 
     // Printable ASCII and Latin-1 (degrees, accents), plus the few typographic marks labels use.

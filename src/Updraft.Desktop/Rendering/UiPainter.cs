@@ -52,13 +52,30 @@ internal sealed partial class UiPainter
     public void DrawText(string text, Vector2 at, float size, Color4 color, bool bold = false)
         => Raylib.DrawTextEx(bold ? fonts.Bold : fonts.Regular, text, at, size, Spacing(size), ColorConvert.ToRaylib(color));
 
+    /// <summary>Pixel size of a label's text at a canvas scale, in the font it is drawn with.</summary>
+    public Vector2 Extent(TextLabel label, float scale)
+    {
+        var size = label.FontSize * scale;
+        return Raylib.MeasureTextEx(LabelFont(label), label.Text, size, Spacing(size));
+    }
+
+    /// <summary>Pixel size of a button's caption at a canvas scale.</summary>
+    public Vector2 Extent(Button button, float scale)
+    {
+        var px = button.FontSize * scale;
+        return Raylib.MeasureTextEx(fonts.Bold, button.Caption, px, Spacing(px));
+    }
+
+    // Headings and larger draw bold.
+    private Font LabelFont(TextLabel label) => label.FontSize >= 30 ? fonts.Bold : fonts.Regular;
+
     private void DrawLabel(TextLabel label, Rectangle rect, float scale)
     {
         if (label.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(label.Color));
         if (string.IsNullOrEmpty(label.Text)) return;
         var size = label.FontSize * scale;
-        var font = size >= 30 * scale ? fonts.Bold : fonts.Regular;
-        var extent = Raylib.MeasureTextEx(font, label.Text, size, Spacing(size));
+        var font = LabelFont(label);
+        var extent = Extent(label, scale);
         var x = label.Align switch
         {
             TextAlign.Left => rect.X,
@@ -126,7 +143,7 @@ internal sealed partial class UiPainter
         }
         if (string.IsNullOrEmpty(button.Caption)) return;
         var px = button.FontSize * scale;
-        var extent = Raylib.MeasureTextEx(fonts.Bold, button.Caption, px, Spacing(px));
+        var extent = Extent(button, scale);
         var at = new Vector2(MathF.Round(rect.X + (rect.Width - extent.X) / 2), MathF.Round(rect.Y + (rect.Height - extent.Y) / 2));
         Raylib.DrawTextEx(fonts.Bold, button.Caption, at, px, Spacing(px), ColorConvert.ToRaylib(button.TextColor));
     }

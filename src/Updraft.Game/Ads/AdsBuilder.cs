@@ -10,11 +10,12 @@ public static class AdsBuilder
 
     /// <summary>
     /// Adds the ad object to <paramref name="scene"/>. It survives level loads, so every level may
-    /// call this: the copies of later levels remove themselves.
+    /// call this: the copies of later levels remove themselves. Without <paramref name="config"/>,
+    /// the ad settings are read on the first call and kept in <see cref="Engine.Services"/>.
     /// </summary>
     public static AdsManager Build(Scene scene, Engine engine, AdsConfig? config = null, Action<AdsManager>? configure = null)
     {
-        config ??= AdsConfig.Load(engine.Resources.Root, engine.Log);
+        config ??= engine.Services.Get<AdsConfig>() ?? Remember(engine, AdsConfig.Load(engine.Resources.Root, engine.Log));
         var host = scene.CreateObject(ObjectName);
         // The facade first: a later copy must remove itself before its provider starts.
         var facade = host.AddComponent(new AdsManager
@@ -30,5 +31,12 @@ public static class AdsBuilder
         configure?.Invoke(facade);
         host.AddComponent(new VelmoraMediationManager { KestSdkKey = config.SdkKey, sdkOptions = config.Simulation });
         return facade;
+    }
+
+    // Read once per run: every level builds the ad object, and a damaged file is reported once.
+    private static AdsConfig Remember(Engine engine, AdsConfig config)
+    {
+        engine.Services.Set(config);
+        return config;
     }
 }

@@ -14,9 +14,9 @@ public static partial class ModeLevel
     {
         var screen = Ui.Group(canvas, "Selection Screen");
 
-        var header = Ui.Panel(screen, "Mode", TopLeft, new Vector2(24, 20), new Vector2(620, 150), UiStyle.Panel).Owner;
-        Ui.Label(header, "Title", setup.Title, TopLeft, new Vector2(22, 12), new Vector2(580, 54), UiStyle.Heading, UiStyle.Accent, TextAlign.Left);
-        Ui.Label(header, "Description", setup.Description, TopLeft, new Vector2(22, 70), new Vector2(580, 34), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
+        var header = Ui.Panel(screen, "Mode", TopLeft, new Vector2(24, 20), new Vector2(780, 150), UiStyle.Panel).Owner;
+        Ui.Label(header, "Title", setup.Title, TopLeft, new Vector2(22, 12), new Vector2(740, 54), UiStyle.Heading, UiStyle.Accent, TextAlign.Left);
+        Ui.Label(header, "Description", setup.Description, TopLeft, new Vector2(22, 70), new Vector2(740, 34), UiStyle.Small, UiStyle.TextDim, TextAlign.Left);
 
         var levels = Ui.LevelButton(screen, "Levels Button", "Levels", GameLevels.LevelSelect, TopRight, new Vector2(-24, 20), new Vector2(170, 60));
         shortcuts.Bind(ButtonShortcuts.Levels, levels);
@@ -37,7 +37,7 @@ public static partial class ModeLevel
         var left = Ui.Button(card, "Previous", "<", new Vector2(0, 0.5f), new Vector2(22, -20), new Vector2(90, 90), UiStyle.ButtonFace, 48);
         var right = Ui.Button(card, "Next", ">", new Vector2(1, 0.5f), new Vector2(-22, -20), new Vector2(90, 90), UiStyle.ButtonFace, 48);
         var start = Ui.Button(card, "Start", "START", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(300, 72), UiStyle.AccentDark, UiStyle.Heading);
-        Ui.Label(header, "Keys", "Enter: start   \u2190 \u2192: choose drone   L: levels", TopLeft, new Vector2(22, 110), new Vector2(580, 30), UiStyle.Small, UiStyle.Sky, TextAlign.Left);
+        Ui.Label(header, "Keys", "Enter: start   \u2190 \u2192: choose drone   L: levels", TopLeft, new Vector2(22, 110), new Vector2(740, 30), UiStyle.Small, UiStyle.Sky, TextAlign.Left);
         left.Clicked += select.SwitchLeft;
         right.Clicked += select.SwitchRight;
         start.Clicked += select.Load;
@@ -49,14 +49,14 @@ public static partial class ModeLevel
     {
         var screen = Ui.Group(canvas, "End Screen", active: false);
         Ui.Panel(screen, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
-        var panel = Ui.Panel(screen, "Result", Centre, Vector2.Zero, new Vector2(660, 420), UiStyle.Panel).Owner;
+        var panel = Ui.Panel(screen, "Result", Centre, Vector2.Zero, new Vector2(660, 460), UiStyle.Panel).Owner;
         Ui.Label(panel, "Title", "GAME OVER", TopCentre, new Vector2(0, 26), new Vector2(600, 70), UiStyle.Title, UiStyle.Accent);
         Ui.Label(panel, "Mode", setup.Title, TopCentre, new Vector2(0, 100), new Vector2(600, 34), UiStyle.Small, UiStyle.TextDim);
         var result = Ui.Label(panel, "Result Line", "", TopCentre, new Vector2(0, 146), new Vector2(620, 44), UiStyle.Body, UiStyle.Text);
         var coins = Ui.Label(panel, "Coins", "", TopCentre, new Vector2(0, 200), new Vector2(620, 60), 50, UiStyle.Good);
-        var again = Ui.LevelButton(panel, "Play Again", "Play again", setup.LevelName, new Vector2(0.5f, 1), new Vector2(-140, -34), new Vector2(250, 72), UiStyle.AccentDark);
-        var levels = Ui.LevelButton(panel, "Levels", "Levels", GameLevels.LevelSelect, new Vector2(0.5f, 1), new Vector2(140, -34), new Vector2(250, 72));
-        Ui.Label(screen, "Keys", "Enter: play again   L: levels", new Vector2(0.5f, 1), new Vector2(0, -40 - AdOverlay.BannerSize.Y), new Vector2(600, 28), UiStyle.Small, UiStyle.TextDim);
+        var again = Ui.LevelButton(panel, "Play Again", "Play again", setup.LevelName, new Vector2(0.5f, 1), new Vector2(-140, -60), new Vector2(250, 72), UiStyle.AccentDark);
+        var levels = Ui.LevelButton(panel, "Levels", "Levels", GameLevels.LevelSelect, new Vector2(0.5f, 1), new Vector2(140, -60), new Vector2(250, 72));
+        Ui.Label(panel, "Keys", "Enter: play again   L: levels", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(600, 28), UiStyle.Small, UiStyle.TextDim);
         var best = Ui.Label(panel, "Best Line", "", TopCentre, new Vector2(0, 262), new Vector2(620, 34), UiStyle.Small, UiStyle.Sky);
         screen.AddComponent(new EndGameSummary { game = game, resultLabel = result, currencyLabel = coins, bestLabel = best });
         shortcuts.Bind(ButtonShortcuts.Confirm, again).Bind(ButtonShortcuts.Levels, levels);

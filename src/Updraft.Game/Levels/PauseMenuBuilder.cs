@@ -31,7 +31,7 @@ public static class PauseMenuBuilder
         panel.AddComponent(new ModalLayer());
         Ui.Panel(panel, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
 
-        var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 600), UiStyle.Panel).Owner;
+        var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 600), UiStyle.DialogCard).Owner;
         Ui.Label(card, "Title", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(400, 56), UiStyle.Heading, UiStyle.Accent);
         var notice = Ui.Label(card, "Notice", "", new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(420, 28), UiStyle.Small, UiStyle.Danger);
         notice.Owner.SetActive(false);

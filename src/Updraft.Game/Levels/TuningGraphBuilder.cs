@@ -26,11 +26,11 @@ public static class TuningGraphBuilder
         graph.panel = panel;
         var capacity = TuningGraph.Capacity(engine.Time.FixedDeltaTime);
 
-        Ui.Label(panel, "Title", "TUNING  \u2014  faint: reference, bright: measured  (F4 hides)", new Vector2(0, 0), new Vector2(14, 8), new Vector2(450, 24), UiStyle.Small - 4, UiStyle.TextDim, TextAlign.Left);
+        Ui.Label(panel, "Title", "TUNING \u2014 faint: reference, bright: measured (F4 hides)", new Vector2(0, 0), new Vector2(10, 8), new Vector2(456, 24), UiStyle.Small - 4, UiStyle.TextDim, TextAlign.Left);
         var y = 36f;
         PlotWidget Plot(string title, string unit, float? min = null, float? max = null, float span = 10)
         {
-            Ui.Label(panel, title + " Label", title, new Vector2(0, 0), new Vector2(14, y), new Vector2(300, 22), UiStyle.Small - 4, UiStyle.Text, TextAlign.Left);
+            Ui.Label(panel, title + " Label", title, new Vector2(0, 0), new Vector2(14, y), new Vector2(440, 22), UiStyle.Small - 4, UiStyle.Text, TextAlign.Left);
             var plot = panel.CreateChild(title + " Plot").AddComponent(new PlotWidget
             {
                 Title = title,
@@ -60,7 +60,7 @@ public static class TuningGraphBuilder
         var climb = Plot("Vertical speed", "m/s", span: 1);
         graph.climbRef = climb.AddSeries("reference", capacity, RefColor, dashed: true);
         graph.climbMeasured = climb.AddSeries("measured", capacity, UiStyle.Danger);
-        var motors = Plot("Motors (front-left, front-right, rear-right, rear-left)", "rpm", span: 500);
+        var motors = Plot("Motors (front left, front right, rear right, rear left)", "rpm", span: 500);
         graph.motors = MotorColors.Select((c, i) => motors.AddSeries("motor " + i, capacity, c)).ToArray();
 
         panel.SetActive(false);

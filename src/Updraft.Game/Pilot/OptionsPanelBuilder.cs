@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Pilot.Controllers;
+using Updraft.Game.Pilot.Rates;
 using Updraft.Platform;
 
 namespace Updraft.Game.Pilot;
@@ -81,6 +82,16 @@ public static class OptionsPanelBuilder
             Color = new Color4(0.16f, 0.3f, 0.42f, 0.95f),
         });
         controllers.Clicked += () => ControllerSetupScreenBuilder.Open(scene, panel);
+        var rates = panel.CreateChild("RatesButton").AddComponent(new Button
+        {
+            Caption = "Rates",
+            Anchor = new Vector2(1, 1),
+            Pivot = new Vector2(1, 1),
+            Offset = new Vector2(-40, -18),
+            Size = new Vector2(200, 46),
+            Color = new Color4(0.16f, 0.3f, 0.42f, 0.95f),
+        });
+        rates.Clicked += () => RatesScreenBuilder.Open(scene, menu, panel);
 
         menu.optionsPanel = panel;
         panel.SetActive(startShown);

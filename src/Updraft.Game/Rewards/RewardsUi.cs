@@ -91,7 +91,7 @@ public static class RewardsUi
 
         var shop = Overlay(parent, "Shop Lock", "", anchor, offset, size);
         shop.Clicked += rvc.ShowShopLockDialog;
-        Label(shop.Owner, "Caption", "UNLOCK FOR", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(220, 40), 26, Color4.White, TextAlign.Right, new Vector2(1, 0.5f));
+        Label(shop.Owner, "Caption", "UNLOCK FOR", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(176, 40), 26, Color4.White, TextAlign.Right, new Vector2(1, 0.5f));
         rvc.currentLockItemPriceLabel = Label(shop.Owner, "Price", "100", new Vector2(0.5f, 0.5f), new Vector2(42, 0), new Vector2(100, 40), 30, Accent, TextAlign.Left, new Vector2(0, 0.5f));
         rvc.shopLockUI = shop.Owner;
         simple.Owner.SetActive(false);
@@ -186,7 +186,7 @@ public static class RewardsUi
     private static Button Overlay(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size)
         => parent.CreateChild(name).AddComponent(new Button
         {
-            Anchor = anchor, Pivot = anchor, Offset = offset, Size = size, Color = Locked, Caption = caption, FontSize = 26,
+            Anchor = anchor, Pivot = anchor, Offset = offset, Size = size, Color = Locked, Caption = caption, FontSize = 22,
         });
 
     private static TextLabel Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color4 color,

@@ -49,6 +49,17 @@ public static class GamePictures
     /// <summary>The HUD's horizon line: two arms with a gap in the middle and small end ticks.</summary>
     public static Picture Horizon => HorizonPicture.Value;
 
+    private static readonly Lazy<Picture> DotPicture = new(() =>
+    {
+        var c = new PictureCanvas(32, 32);
+        c.Disc(new Vector2(16, 16), 15, new Color4(0, 0, 0, 0.65f));
+        c.Disc(new Vector2(16, 16), 10, Color4.White);
+        return c.ToPicture("dot");
+    });
+
+    /// <summary>A white dot in a dark ring: a marker that shows on any plot.</summary>
+    public static Picture Dot => DotPicture.Value;
+
     /// <summary>A way marker over something to find: white, so the HUD tints it by what it marks.</summary>
     public static Picture WayMarker => MarkerPicture.Value;
 

@@ -13,6 +13,9 @@ public sealed class QuitDialog : Component
     /// <summary>The dialog; it carries a <see cref="ModalLayer"/>.</summary>
     public SceneObject? panel;
 
+    /// <summary>The keyboard focus over Quit and Back; each opening starts on Quit.</summary>
+    public ButtonFocus? focus;
+
     /// <summary>"Cancel" with nothing else open asks to quit.</summary>
     public bool openOnCancel;
 
@@ -25,7 +28,11 @@ public sealed class QuitDialog : Component
         else if (openOnCancel) Open();
     }
 
-    public void Open() => panel?.SetActive(true);
+    public void Open()
+    {
+        if (focus != null) focus.index = 0;
+        panel?.SetActive(true);
+    }
 
     public void Close() => panel?.SetActive(false);
 

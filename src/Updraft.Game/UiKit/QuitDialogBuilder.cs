@@ -15,12 +15,12 @@ public static class QuitDialogBuilder
         var panel = Ui.Group(root, "Quit Panel", active: false);
         panel.AddComponent(new ModalLayer());
         Ui.Panel(panel, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
-        var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 250), UiStyle.Panel).Owner;
+        var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 250), UiStyle.DialogCard).Owner;
         Ui.Label(card, "Question", QuitDialog.Question, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(500, 60), UiStyle.Heading, UiStyle.Text);
         var quit = Ui.Button(card, "Quit", "Quit", new Vector2(0.5f, 1), new Vector2(-125, -34), new Vector2(220, 68), UiStyle.AccentDark);
         var back = Ui.Button(card, "Back", "Back", new Vector2(0.5f, 1), new Vector2(125, -34), new Vector2(220, 68));
-        card.AddComponent(new ButtonFocus { buttons = [quit, back], normal = UiStyle.ButtonFace, focused = UiStyle.AccentDark });
-        var dialog = root.AddComponent(new QuitDialog { panel = panel, openOnCancel = openOnCancel });
+        var focus = card.AddComponent(new ButtonFocus { buttons = [quit, back], normal = UiStyle.ButtonFace, focused = UiStyle.AccentDark });
+        var dialog = root.AddComponent(new QuitDialog { panel = panel, focus = focus, openOnCancel = openOnCancel });
         quit.Clicked += dialog.Quit;
         back.Clicked += dialog.Close;
         return dialog;

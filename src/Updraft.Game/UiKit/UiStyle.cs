@@ -8,6 +8,9 @@ public static class UiStyle
     public static readonly Color4 Panel = Color4.FromHex(0x0E1621, 0.86f);
     public static readonly Color4 PanelLight = Color4.FromHex(0x1C2A3A, 0.92f);
     public static readonly Color4 Veil = Color4.FromHex(0x05080C, 0.55f);
+
+    /// <summary>A dialog's card over a veil: opaque, so nothing beneath shows through its text.</summary>
+    public static readonly Color4 DialogCard = Color4.FromHex(0x121C28, 0.98f);
     public static readonly Color4 Accent = Color4.FromHex(0xFFB224);
     public static readonly Color4 AccentDark = Color4.FromHex(0xC77C00);
     public static readonly Color4 Sky = Color4.FromHex(0x46C2FF);
