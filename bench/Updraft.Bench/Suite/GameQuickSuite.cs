@@ -1,8 +1,12 @@
 using Updraft.Game.Levels;
+using Updraft.Game.Levels.City;
 
 namespace Updraft.Bench.Suite;
 
-/// <summary>The game running headless in a mode level with the autopilot flying: its physics step and its real-time factor.</summary>
+/// <summary>
+/// The game running headless with the autopilot flying: the physics step of a mode level, and the
+/// real-time factor of the city and of each mode level.
+/// </summary>
 internal sealed class GameQuickSuite : IQuickSuite
 {
     /// <summary>The level the game figures are taken in.</summary>
@@ -13,6 +17,6 @@ internal sealed class GameQuickSuite : IQuickSuite
     public IEnumerable<BenchRow> Run()
     {
         yield return PhysicsStepBench.Run(Level);
-        yield return HeadlessBench.Run(Level);
+        foreach (var row in HeadlessBench.Run([CityLevel.Name, GameLevels.CollectItems, GameLevels.LimitedFuel, GameLevels.CheckpointRace])) yield return row;
     }
 }

@@ -75,7 +75,7 @@ internal static class WindowLoop
             {
                 if (!engine.Levels.Catalog.Contains(BootLevel)) engine.Levels.Catalog.Add(BootLevel, (scene, _) => LoadingOverlay.Build(scene));
                 engine.Levels.LoadNow(BootLevel);
-                engine.Levels.LoadInBackground(level);
+                engine.Levels.LoadInBackground(level, waitForPreparation: true);
             }
             else engine.Levels.LoadNow(level);
             var shown = false;

@@ -15,7 +15,13 @@ internal static class GamepadMappings
     public static void Load(string configFolder, Log log)
     {
         var path = Path.Combine(configFolder, FileName);
-        if (!File.Exists(path)) return;
+        var kind = FileKindProbe.Of(path);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            log.Warning($"Ignoring gamepad mappings '{path}': it is {FileKindProbe.Describe(kind)}, not a file.");
+            return;
+        }
         string text;
         try
         {

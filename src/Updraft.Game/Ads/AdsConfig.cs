@@ -35,7 +35,12 @@ public sealed class AdsConfig
     public static AdsConfig Load(string assetsRoot, Log log)
     {
         var path = Path.Combine(assetsRoot, FileName);
-        if (File.Exists(path))
+        var kind = FileKindProbe.Of(path);
+        if (kind is FileKind.Fifo or FileKind.Device or FileKind.Other)
+        {
+            log.Warning($"Ignoring {path}: it is {FileKindProbe.Describe(kind)}, not a file");
+        }
+        else if (kind == FileKind.Regular)
         {
             try
             {

@@ -140,10 +140,10 @@ public sealed class GameMission : IMission
             if (!s.isSpawn || s.itemModel is not { ActiveInHierarchy: true } item) continue;
             if (shunned.TryGetValue(item, out var until) && until > now) continue;
             var p = item.Transform.Position;
-            // Above the ceiling, or under a roof (the subway hall, a bridge): not to be reached from the sky.
-            if (p.Y > ceiling || Obstacles.HighestTopAlong(p, p, 0.6f) > p.Y + 0.3f) continue;
             var d = Vector3.DistanceSquared(p, drone.Position);
-            if (d >= best) continue;
+            // Above the ceiling, or under a roof (the subway hall, a bridge): not to be reached from the
+            // sky. Tested only for an item nearer than the best so far: the roof test is the dear part.
+            if (d >= best || p.Y > ceiling || Obstacles.HighestTopAlong(p, p, 0.6f) > p.Y + 0.3f) continue;
             best = d;
             goal = new Goal(p, 1f, PassThrough: false, Key: item);
         }

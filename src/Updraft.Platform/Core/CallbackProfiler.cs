@@ -6,7 +6,8 @@ namespace Updraft.Platform;
 /// <summary>
 /// Wall time spent in the engine's callbacks, summed by the type that ran them: each component
 /// type's fixed steps, frames and late frames, each scene system's step (the physics world), and
-/// the hooks run before each fixed step (under <see cref="Engine"/>). Attach one to
+/// the hooks run before each fixed step (under <see cref="Engine"/>); inside the physics world's
+/// step, Jitter's own world step is timed again under <c>Jitter2.World</c>. Attach one to
 /// <see cref="Engine.Profiler"/> to see where a frame goes; with none attached nothing is timed.
 /// </summary>
 /// <remarks>

@@ -30,6 +30,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
+            // Opening a FIFO for writing waits for a reader; a device is nobody's log.
+            FileKind kind = FileKindProbe.Of(Path);
+            if (kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                throw new IOException($"it is {FileKindProbe.Describe(kind)}");
+            }
+
             var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         }

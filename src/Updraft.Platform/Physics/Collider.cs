@@ -26,6 +26,7 @@ public abstract class Collider : Component
     internal Rigidbody? attached;
     internal List<RigidBodyShape> shapes = new();
     internal int id;
+    internal bool triggerMoveQueued;
 
     /// <summary>A trigger senses other colliders without touching them.</summary>
     public bool IsTrigger { get; set; }
@@ -78,6 +79,7 @@ public abstract class Collider : Component
         attached = null;
         shapes = new List<RigidBodyShape>();
         id = 0;
+        triggerMoveQueued = false;
     }
 
     private void OnPoseWritten(Transform t) => world?.ColliderMoved(this);

@@ -7,11 +7,12 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Updraft.Platform;
 
 /// <summary>
-/// Sits in Jitter's narrow phase: notes every touching pair of our colliders for this step,
+/// Sits in Jitter's broad and narrow phase: drops pairs that can never touch before their shapes are
+/// tested, notes every touching pair of our colliders for this step,
 /// swallows the contacts of triggers so they push nothing, and compares with the last step to
 /// find what began and ended. The game's callbacks never run in here.
 /// </summary>
-internal sealed class ContactRecorder : INarrowPhaseFilter
+internal sealed class ContactRecorder : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly INarrowPhaseFilter? fallback;
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -60,15 +61,24 @@ internal sealed class ContactRecorder : INarrowPhaseFilter
         foreach (var key in scratchKeys) pairs.Remove(key);
     }
 
+    /// <summary>
+    /// Before Jitter tests a pair's shapes: two triggers, or a trigger and a body whose tag it does not
+    /// sense, never touch, so the test is not made.
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (!shapeOwners.TryGetValue(a.ShapeId, out var ca) || !shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+        return !(ca.IsTrigger && cb.IsTrigger) && Sense(ca, cb);
+    }
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (!shapeOwners.TryGetValue(shapeA.ShapeId, out var ca) || !shapeOwners.TryGetValue(shapeB.ShapeId, out var cb))
             return fallback?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
 
+        // Pairs of two triggers, or of a trigger and a tag it does not sense, were dropped before the test.
         var trigger = ca.IsTrigger || cb.IsTrigger;
-        // Two triggers sense nothing of each other.
-        if (ca.IsTrigger && cb.IsTrigger) return false;
-        if (!Sense(ca, cb)) return false;
         // Jitter pushes shape B along the normal, so it points from A towards B.
         Record(ca, cb, shapeA.RigidBody, shapeB.RigidBody, pointA, pointB, normal, trigger);
         if (trigger) return false;

@@ -47,7 +47,10 @@ public sealed partial class PhysicsWorld
         return b.MotionType switch
         {
             Jitter2.Dynamics.MotionType.Static => true,
-            Jitter2.Dynamics.MotionType.Kinematic => c.attached == null || !c.attached.movedThisStep,
+            // A kinematic body is a driven one (a car) or a trigger game code moves (a bobbing pick-up).
+            Jitter2.Dynamics.MotionType.Kinematic => c.attached != null
+                ? !c.attached.movedThisStep
+                : b.Velocity == Jitter2.LinearMath.JVector.Zero && b.AngularVelocity == Jitter2.LinearMath.JVector.Zero,
             _ => !b.IsActive,
         };
     }

@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
             if (overlapHits[h] is not RigidBodyShape other) continue;
             var otherBody = other.RigidBody;
             if (otherBody == null || otherBody == body || otherBody.MotionType == MotionType.Dynamic) continue;
+            // The ground and the city's boxes, before looking the shape's collider up.
+            if (otherBody.MotionType == MotionType.Static && otherBody.Tag is Collider { IsTrigger: false }) continue;
             var otherCollider = recorder.OwnerOf(other);
             if (otherCollider == null || (collider.IsTrigger && otherCollider.IsTrigger)) continue;
             var trigger = collider.IsTrigger || otherCollider.IsTrigger;

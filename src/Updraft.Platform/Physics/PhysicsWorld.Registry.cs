@@ -98,8 +98,12 @@ public sealed partial class PhysicsWorld
         if (c.world != this) return;
         if (c.ownsBody && c.body != null)
         {
-            c.body.Position = PhysicsMath.ToJ(c.Transform.Position);
-            c.body.Orientation = PhysicsMath.ToJ(c.Transform.Rotation);
+            if (c.IsTrigger) QueueTriggerMove(c);
+            else
+            {
+                c.body.Position = PhysicsMath.ToJ(c.Transform.Position);
+                c.body.Orientation = PhysicsMath.ToJ(c.Transform.Rotation);
+            }
         }
         else if (c.attached != null && c.attached.Owner != c.Owner)
         {
@@ -187,6 +191,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Drops the collider's bookkeeping; the shapes themselves go with their body.</summary>
     private void ForgetShapes(Collider c)
     {
+        // A body placed anew stands where the transform is; a move still pending is moot.
+        ForgetTriggerMove(c);
         foreach (var s in c.shapes) recorder.UnmapShape(s);
         c.shapes.Clear();
         recorder.ForgetCollider(c);

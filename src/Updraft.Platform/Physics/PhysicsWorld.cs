@@ -30,7 +30,12 @@ public sealed partial class PhysicsWorld : ISceneSystem
         world = new World { SolveMode = SolveMode.Deterministic, Gravity = JVector.Zero };
         recorder = new ContactRecorder(world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = recorder;
+        world.BroadPhaseFilter = recorder;
         world.DynamicTree.Filter = PairFilter;
+        // Re-inserting one leaf of the tree every step to improve it costs more than it saves here:
+        // nearly every leaf is a box of the city that never moves, and moving leaves are re-inserted
+        // well placed anyway.
+        world.DynamicTree.EnableAutomaticOptimization = false;
     }
 
     /// <summary>
@@ -76,9 +81,14 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         if (shutDown || dt <= 0) return;
         FlushRebuilds();
+        DriveMovedTriggers(dt);
         for (var i = 0; i < bodies.Count; i++) PreIntegrate(bodies[i], dt, Gravity);
         recorder.BeginStep();
+        var profiler = Scene.Engine?.Profiler;
+        var stepStart = profiler == null ? 0 : CallbackProfiler.Start();
         world.Step(dt, multiThread: false);
+        // Jitter's own share of the step, beside the step as a whole (which includes it).
+        profiler?.Stop(typeof(World), stepStart);
         StepCount++;
         for (var i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
         DetectKinematicContacts();
@@ -147,13 +157,7 @@ public sealed partial class PhysicsWorld : ISceneSystem
     {
         rb.hasDriveTarget = false;
         rb.drivenLastStep = true;
-        var v = (rb.drivePosition - PhysicsMath.ToNumerics(b.Position)) / dt;
-        // The turn that takes the present orientation to the target, applied on the left as Jitter integrates it.
-        var turn = rb.driveRotation * Quaternion.Conjugate(PhysicsMath.ToNumerics(b.Orientation));
-        if (turn.W < 0) turn = -turn;
-        var axis = new Vector3(turn.X, turn.Y, turn.Z);
-        var sin = axis.Length();
-        var w = sin > 1e-7f ? axis * (2f * MathF.Atan2(sin, turn.W) / (sin * dt)) : Vector3.Zero;
+        var (v, w) = DriveVelocities(b, rb.drivePosition, rb.driveRotation, dt);
         b.Velocity = PhysicsMath.ToJ(v);
         b.AngularVelocity = PhysicsMath.ToJ(w);
         if (v != Vector3.Zero || w != Vector3.Zero) rb.movedThisStep = true;
@@ -168,8 +172,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
 
     private static void SyncKinematic(Rigidbody rb, JBody b)
     {
-        // A kinematic body may hang under a moving parent whose writes it never hears about.
+        // A kinematic body may hang under a moving parent whose writes it never hears about. A frozen
+        // prop under a group that nothing moves is looked at no further.
         var t = rb.Transform;
+        var moving = b.Velocity != JVector.Zero || b.AngularVelocity != JVector.Zero;
+        var change = t.LatestPoseChange();
+        if (!moving && change == rb.syncedPoseChange) return;
+        rb.syncedPoseChange = change;
         var p = t.Position;
         var r = t.Rotation;
         if (PhysicsMath.ToNumerics(b.Position) != p)
@@ -182,12 +191,14 @@ public sealed partial class PhysicsWorld : ISceneSystem
             b.Orientation = PhysicsMath.ToJ(r);
             rb.movedThisStep = true;
         }
-        if (b.Velocity != JVector.Zero || b.AngularVelocity != JVector.Zero) rb.movedThisStep = true;
+        if (moving) rb.movedThisStep = true;
     }
 
     private static void WriteBack(Rigidbody rb)
     {
         var b = rb.body!;
+        // Asleep or frozen, and already drawn where it rests: nothing to carry back.
+        if (!b.IsActive && rb.previousPosition == rb.currentPosition && rb.previousRotation == rb.currentRotation) return;
         rb.previousPosition = rb.currentPosition;
         rb.previousRotation = rb.currentRotation;
         var p = PhysicsMath.ToNumerics(b.Position);

@@ -40,6 +40,7 @@ public sealed class Rigidbody : Component
     internal Quaternion previousRotation = Quaternion.Identity;
     internal Quaternion currentRotation = Quaternion.Identity;
     internal bool movedThisStep;
+    internal long syncedPoseChange = -1;
     internal bool hasDriveTarget;
     internal bool drivenLastStep;
     internal Vector3 drivePosition;
@@ -212,6 +213,7 @@ public sealed class Rigidbody : Component
         world = null;
         body = null;
         hasDriveTarget = drivenLastStep = false;
+        syncedPoseChange = -1;
         colliders = new List<Collider>();
         worldForce = worldTorque = bodyTorque = Vector3.Zero;
     }

@@ -10,6 +10,7 @@ public sealed partial class Scene
     private readonly List<Component> frameRunners = new();
     private readonly List<Component> lateRunners = new();
     private readonly List<Component> unstarted = new();
+    private bool anyStopped;
 
     /// <summary>Takes a component that starts running into the run lists (once) and the start queue.</summary>
     private void Enlist(Component c)
@@ -38,9 +39,14 @@ public sealed partial class Scene
         lateRunners.Remove(c);
     }
 
+    /// <summary>A running component stopped or was destroyed: the run lists need compacting at the end of the frame.</summary>
+    private void NoteStopped() => anyStopped = true;
+
     /// <summary>Drops stopped and destroyed components from every run list, keeping the order of the rest.</summary>
     private void DropStopped()
     {
+        if (!anyStopped) return;
+        anyStopped = false;
         var w = 0;
         for (var i = 0; i < running.Count; i++)
         {

@@ -182,6 +182,7 @@ public sealed partial class Scene
         else if (!shouldRun && c.enabledRaised)
         {
             c.enabledRaised = false;
+            NoteStopped();
             c.OnDisabled();
         }
     }
@@ -237,6 +238,7 @@ public sealed partial class Scene
             c.OnDisabled();
         }
         c.destroyed = true;
+        NoteStopped();
         if (c.created) c.OnDestroyed();
         Engine?.ForgetComponent(c);
     }

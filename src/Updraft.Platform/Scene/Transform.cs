@@ -12,6 +12,10 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private static long lastPoseStamp;
+
+    /// <summary>When this transform's own pose, scale or parent last changed: a number that only grows.</summary>
+    internal long poseStamp;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -27,19 +31,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; PoseWritten?.Invoke(this); }
+        set { localPosition = value; Stamp(); PoseWritten?.Invoke(this); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); PoseWritten?.Invoke(this); }
+        set { localRotation = Quaternion.Normalize(value); Stamp(); PoseWritten?.Invoke(this); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set { localScale = value; Stamp(); }
     }
 
     /// <summary>Local Euler angles in degrees, each read back in [0, 360).</summary>
@@ -95,6 +99,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Stamp();
         if (keepWorldPose)
         {
             Position = worldPos;
@@ -151,6 +156,7 @@ public sealed class Transform
     /// <summary>Writes the world pose without raising <see cref="PoseWritten"/> (the physics write-back).</summary>
     internal void SetWorldPoseSilently(Vector3 position, Quaternion rotation)
     {
+        Stamp();
         if (Parent == null)
         {
             localPosition = position;
@@ -174,6 +180,18 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);
+
+    /// <summary>The latest change to the world pose of this transform: its own or any ancestor's.</summary>
+    internal long LatestPoseChange()
+    {
+        var latest = poseStamp;
+        for (var p = Parent; p != null; p = p.Parent)
+            if (p.poseStamp > latest) latest = p.poseStamp;
+        return latest;
+    }
+
+    // Shared by every scene and engine, so stamps stay ordered when objects move between scenes.
+    private void Stamp() => poseStamp = Interlocked.Increment(ref lastPoseStamp);
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
 }

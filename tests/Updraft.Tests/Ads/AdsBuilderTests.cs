@@ -11,6 +11,18 @@ public sealed class AdsBuilderTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
+    public void An_ads_file_that_is_a_named_pipe_is_never_opened()
+    {
+        Updraft.Tests.Settings.SpecialFiles.MakeFifo(Path.Combine(root, AdsConfig.FileName));
+        var sink = new MemoryLogSink();
+
+        var config = AdsConfig.Load(root, new Log(sink));
+
+        Assert.Equal(AdsConfig.BuiltIn().ToString(), config.ToString());
+        Assert.Contains("named pipe", Assert.Single(sink.Lines));
+    }
+
+    [Fact]
     public void A_damaged_ads_file_is_read_and_reported_once_however_many_levels_load()
     {
         File.WriteAllText(Path.Combine(root, AdsConfig.FileName), """{"simulation": 3}""");

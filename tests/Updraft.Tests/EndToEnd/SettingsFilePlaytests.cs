@@ -53,6 +53,19 @@ public sealed class SettingsFilePlaytests
     }
 
     [Fact]
+    public void A_named_pipe_where_the_log_goes_is_left_alone_and_the_game_runs_without_a_log_file()
+    {
+        using var run = GameRun.InNewFolder("log-fifo");
+        SpecialFiles.MakeFifo(run.LogPath);
+
+        run.Run(["--headless", "--frames", "30"], Timeout);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        Assert.Contains("cannot open log file", run.Output);
+        Assert.True(SpecialFiles.StillThere("fifo", run.LogPath));
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_settings_says_so_and_exits_1_without_touching_the_coins()
     {
         using var run = GameRun.InNewFolder("second-copy");

@@ -99,12 +99,16 @@ public sealed class LogTests : IDisposable
             reader.ReadToEnd());
     }
 
-    [Fact]
-    public void File_sink_that_cannot_open_warns_once_and_stays_quiet()
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    public void File_sink_that_cannot_open_warns_once_and_stays_quiet(string kind)
     {
-        // A folder where the file should be makes opening fail on every platform.
+        // A folder where the file should be makes opening fail on every platform; a FIFO would
+        // block the game's start until something read it, and a device is nobody's log.
         string path = Path.Combine(_folder, "taken");
-        Directory.CreateDirectory(path);
+        Updraft.Tests.Settings.SpecialFiles.Make(kind, path);
         var fallback = new StringWriter();
 
         using var sink = new FileLogSink(path, fallback);
@@ -116,6 +120,7 @@ public sealed class LogTests : IDisposable
         string[] lines = fallback.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("[warning] cannot open log file", lines[0]);
+        Assert.True(Updraft.Tests.Settings.SpecialFiles.StillThere(kind, path));
     }
 
     [Fact]

@@ -154,6 +154,30 @@ public class ContactTests
         Assert.Equal(expected, bodyLog.Events.Select(e => e.kind));
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(40f)]
+    public void A_trigger_moved_by_its_transform_senses_what_it_moves_over_and_then_leaves(float stepLength)
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("pick-up", new Vector3(0, 0, -40), new Vector3(1, 1, 1), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var drone = f.Ball("drone", Vector3.Zero, gravity: false, radius: 0.2f, tag: "Player");
+        var z = -40f;
+        while (z < 40f)
+        {
+            // Moved and turned by game code every frame, as a bobbing, spinning pick-up is.
+            z = MathF.Min(40f, z + stepLength);
+            zone.Transform.Position = new Vector3(0, 0, z);
+            zone.Transform.Rotate(Vector3.UnitY, 3f);
+            f.Step();
+        }
+        f.Step(3);
+        Assert.Equal(["enter", "exit"], zoneLog.Events.Select(e => e.kind));
+        Assert.All(zoneLog.Events, e => Assert.True(e.info.CompareTag("Player")));
+        Assert.Equal(Vector3.Zero, drone.Transform.Position);
+    }
+
     [Fact]
     public void A_car_parked_in_a_zone_stays_inside_it()
     {

@@ -13,7 +13,7 @@ public static class CityLevel
     /// <summary>How high above the plaza the drone is set down, metres (it settles onto its feet).</summary>
     private const float DropHeight = 0.3f;
 
-    public static void Register(LevelCatalog catalog) => catalog.Add(Name, (scene, engine) => Build(scene, engine));
+    public static void Register(LevelCatalog catalog) => catalog.Add(Name, (scene, engine) => Build(scene, engine), e => PreparedCity.Start(e));
 
     public static CityMap Build(Scene scene, Engine engine)
     {

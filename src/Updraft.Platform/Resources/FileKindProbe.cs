@@ -11,7 +11,7 @@ namespace Updraft.Platform;
 /// runtime's own native shim (the one <see cref="File"/> uses), whose status layout keeps the
 /// file-type bits in a portable form; elsewhere the file attributes tell enough.
 /// </remarks>
-internal static partial class FileKindProbe
+public static partial class FileKindProbe
 {
     private const int TypeMask = 0xF000;
     private const int TypeRegular = 0x8000;
@@ -83,6 +83,9 @@ internal static partial class FileKindProbe
             return FileKind.Regular;
         }
     }
+
+    /// <summary>True when <paramref name="path"/> holds a regular file (or a link to one): the test to use instead of <see cref="File.Exists"/> before opening.</summary>
+    public static bool IsRegularFile(string path) => Of(path) == FileKind.Regular;
 
     /// <summary>A few words for a message: "a folder", "a device".</summary>
     public static string Describe(FileKind kind) => kind switch

@@ -1,7 +1,7 @@
 namespace Updraft.Platform;
 
-/// <summary>What sits at a path, as far as the settings files care.</summary>
-internal enum FileKind
+/// <summary>What sits at a path: only a regular file (or nothing yet) is the game's to open, replace or move.</summary>
+public enum FileKind
 {
     /// <summary>Nothing: the path can be created.</summary>
     Missing,
