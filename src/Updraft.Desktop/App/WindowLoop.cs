@@ -110,7 +110,7 @@ internal static class WindowLoop
                 Raylib.BeginDrawing();
                 presenter.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
                 ui.Draw(scene, screen);
-                overlay.Draw(ui, renderer.MeshDrawCalls, screen.X);
+                overlay.Draw(ui, renderer.MeshDrawCalls, screen);
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
                     result = WindowResult.ScreenshotFailed;
                 Raylib.EndDrawing();

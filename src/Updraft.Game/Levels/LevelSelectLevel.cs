@@ -34,7 +34,7 @@ public static class LevelSelectLevel
 
         var canvas = Ui.Canvas(scene, "Level Select", 10);
         // A dark band under the title keeps it readable over the hazy sky.
-        Ui.Panel(canvas, "Title Band", Vector2.Zero, Vector2.Zero, new Vector2(1280, 178), UiStyle.Panel with { A = 0.6f });
+        Ui.Panel(canvas, "Title Band", Vector2.Zero, Vector2.Zero, new Vector2(1280, 178), UiStyle.Panel with { A = 0.6f }).StretchX = true;
         Ui.Label(canvas, "Title", "UPDRAFT", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 90), 84, UiStyle.Accent);
         Ui.Label(canvas, "Subtitle", "Choose a game", new Vector2(0.5f, 0), new Vector2(0, 132), new Vector2(900, 40), UiStyle.Body, UiStyle.Text);
 

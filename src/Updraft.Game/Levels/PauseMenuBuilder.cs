@@ -29,7 +29,7 @@ public static class PauseMenuBuilder
         var root = Ui.Canvas(scene, "Pause Menu", SortingOrder);
         var panel = Ui.Group(root, "Pause Panel", active: false);
         panel.AddComponent(new ModalLayer());
-        Ui.Panel(panel, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
+        Ui.Veil(panel, "Veil", UiStyle.Veil);
 
         var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 600), UiStyle.DialogCard).Owner;
         Ui.Label(card, "Title", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(400, 56), UiStyle.Heading, UiStyle.Accent);

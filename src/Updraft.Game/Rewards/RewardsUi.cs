@@ -160,7 +160,7 @@ public static class RewardsUi
     {
         var screen = root.CreateChild(name);
         // The veil is a button that does nothing, so taps cannot reach the screens behind the dialog.
-        screen.AddComponent(new Button { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Color = Veil, Caption = "" });
+        screen.AddComponent(new Button { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Stretch = true, Color = Veil, Caption = "" });
         screen.AddComponent(new ModalLayer());
         var panel = screen.CreateChild("Panel").AddComponent(new ImageWidget { Size = new Vector2(640, 400), Color = PanelColor, FlatColour = true, Interactable = false });
         Label(panel.Owner, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(600, 60), 48, Accent, TextAlign.Center, new Vector2(0.5f, 0));
