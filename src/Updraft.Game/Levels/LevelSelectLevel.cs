@@ -54,7 +54,7 @@ public static class LevelSelectLevel
         buttons.Add(RoamCard(canvas, "Free flight", "A few blocks, no rules", GameLevels.FreeFlight, new Vector2(roamX, RowCentre - (RoamCardSize.Y + Gap) / 2)));
         buttons.Add(RoamCard(canvas, "City", "The whole city, no rules", CityLevel.Name, new Vector2(roamX, RowCentre + (RoamCardSize.Y + Gap) / 2)));
 
-        var quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: true);
+        var quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: true).HidingTheBanner();
         var quit = Ui.Button(canvas, "Quit", "Quit", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(150, 56), UiStyle.ButtonFace, UiStyle.Body);
         quit.Clicked += quitDialog.Open;
         buttons.Add(quit);

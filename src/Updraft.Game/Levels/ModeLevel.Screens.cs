@@ -60,6 +60,9 @@ public static partial class ModeLevel
         var best = Ui.Label(panel, "Best Line", "", TopCentre, new Vector2(0, 262), new Vector2(620, 34), UiStyle.Small, UiStyle.Sky);
         screen.AddComponent(new EndGameSummary { game = game, resultLabel = result, currencyLabel = coins, bestLabel = best });
         shortcuts.Bind(ButtonShortcuts.Confirm, again).Bind(ButtonShortcuts.Levels, levels);
+        // Between two games: an interstitial, as the ad facade's gate allows.
+        again.Owner.AddComponent(new InterstitialOnClick());
+        levels.Owner.AddComponent(new InterstitialOnClick());
         return screen;
     }
 }

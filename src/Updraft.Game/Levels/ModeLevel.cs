@@ -75,6 +75,7 @@ public static partial class ModeLevel
         if (setup.Mode.KeepsGhost) BuildGhost(scene, game, setup);
         TuningGraphBuilder.Build(scene, engine);
         canvas.AddComponent(select);
+        canvas.AddComponent(new KeepChosenDrone { select = select, levelName = setup.LevelName });
         canvas.AddComponent(shortcuts);
         RewardsSetup.Build(scene, engine, select);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Ads;
 using Updraft.Game.Pilot;
 using Updraft.Game.Play;
 using Updraft.Game.UiKit;
@@ -29,6 +30,7 @@ public static class PauseMenuBuilder
         var root = Ui.Canvas(scene, "Pause Menu", SortingOrder);
         var panel = Ui.Group(root, "Pause Panel", active: false);
         panel.AddComponent(new ModalLayer());
+        panel.AddComponent(new HideBannerWhileShown());
         Ui.Veil(panel, "Veil", UiStyle.Veil);
 
         var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 600), UiStyle.DialogCard).Owner;
@@ -42,7 +44,7 @@ public static class PauseMenuBuilder
             card = card,
             noticeLabel = notice,
             options = options.Menu,
-            quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: false),
+            quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: false).HidingTheBanner(),
             canPause = canPause ?? (static () => true),
         };
         var resume = Row(card, 0, "Resume", UiStyle.AccentDark);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Ads;
 using Updraft.Game.Pilot.Controllers;
 using Updraft.Game.Pilot.Rates;
 using Updraft.Platform;
@@ -49,6 +50,7 @@ public static class OptionsPanelBuilder
         });
         panel.AddComponent(new PointerBlocker());
         panel.AddComponent(new ModalLayer());
+        panel.AddComponent(new HideBannerWhileShown());
         AddText(panel, "Title", "Options", 40, Color4.White, new Vector2(40, 14), new Vector2(400, 48), TextAlign.Left);
         AddText(panel, "Hint", "Esc or Start: close    Changes are saved at once", 20, Muted, new Vector2(700, 26), new Vector2(460, 28), TextAlign.Right);
         var divider = panel.CreateChild("Divider");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Ads;
 using Updraft.Game.UiKit;
 using Updraft.Platform;
 
@@ -38,6 +39,7 @@ public static class ControllerSetupScreenBuilder
         panel.AddComponent(new PointerBlocker());
         screen.panel = group;
         group.AddComponent(new ModalLayer());
+        group.AddComponent(new HideBannerWhileShown());
 
         Ui.Label(panel, "Title", "Controllers", TopLeft, new Vector2(30, 14), new Vector2(400, 50), UiStyle.Heading, UiStyle.Accent, TextAlign.Left);
         Ui.Label(panel, "Hint", "Changes are saved at once, per device", TopLeft, new Vector2(440, 26), new Vector2(560, 30), UiStyle.Small, UiStyle.TextDim, TextAlign.Right);
