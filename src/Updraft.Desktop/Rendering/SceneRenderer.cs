@@ -88,12 +88,13 @@ internal sealed class SceneRenderer : IDisposable
         // Code-built meshes one by one, nearest first; copies of the built-in shapes (props, parts
         // of cars and drones) after them, one instanced draw per shape and material.
         var opaque = list.Opaque;
+        var coarseFrom = FogReach.CoarseFrom(r);
         shapes.Clear();
         for (var i = 0; i < opaque.Count; i++)
         {
             var (mr, world) = (opaque[i].Renderer, opaque[i].World);
             if (mr.Shape != MeshShape.Custom && mr.Layer == 0 && world.GetDeterminant() > 0) shapes.Add(mr, Handedness.ToGl(world));
-            else DrawMesh(mr, world);
+            else DrawMesh(mr, world, opaque[i].DistanceSquared > coarseFrom * coarseFrom);
         }
         DrawShapeBatches();
         Rlgl.DisableBackfaceCulling();
@@ -114,7 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             if (t.Item is MeshRenderer mr)
             {
                 Flush();
-                DrawMesh(mr, t.World);
+                DrawMesh(mr, t.World, coarse: false);
                 Rlgl.DisableBackfaceCulling();
             }
             else DrawParticles((ParticleSystem)t.Item, camera);
@@ -127,11 +128,13 @@ internal sealed class SceneRenderer : IDisposable
         meshes.EndFrame(scene);
     }
 
-    private void DrawMesh(MeshRenderer mr, in Matrix4x4 world)
+    private void DrawMesh(MeshRenderer mr, in Matrix4x4 world, bool coarse)
     {
         var data = meshes.DataOf(mr);
         if (data == null) return;
         var mesh = meshes.Get(data);
+        // raylib draws the first TriangleCount triangles of the index buffer: the reduced form comes first.
+        if (coarse && data.CoarseTriangles > 0) mesh.TriangleCount = Math.Min(mesh.TriangleCount, data.CoarseTriangles);
         // Closed meshes skip the faces turned away; a mirroring transform turns which side that is.
         if (data.TwoSided) Rlgl.DisableBackfaceCulling();
         else
