@@ -37,8 +37,8 @@ public static class FreeRoamHudBuilder
     {
         var panel = Ui.Panel(hud, name, new Vector2(0.5f, 1), offset, new Vector2(130, 78), UiStyle.Panel, new Vector2(0.5f, 1)).Owner;
         Ui.Label(panel, "Caption", caption, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(130, 22), 16, UiStyle.TextDim, TextAlign.Center, new Vector2(0.5f, 0));
-        var value = Ui.Label(panel, "Value", "0", new Vector2(0.42f, 1), new Vector2(0, -8), new Vector2(80, 44), 36, UiStyle.Text, TextAlign.Right, new Vector2(0.5f, 1));
-        Ui.Label(panel, "Unit", unit, new Vector2(0.86f, 1), new Vector2(0, -12), new Vector2(40, 30), 18, UiStyle.TextDim, TextAlign.Left, new Vector2(0.5f, 1));
+        var value = Ui.Label(panel, "Value", "0", new Vector2(0.38f, 1), new Vector2(0, -8), new Vector2(76, 44), 36, UiStyle.Text, TextAlign.Right, new Vector2(0.5f, 1));
+        Ui.Label(panel, "Unit", unit, new Vector2(0.82f, 1), new Vector2(0, -12), new Vector2(36, 30), 18, UiStyle.TextDim, TextAlign.Left, new Vector2(0.5f, 1));
         return value;
     }
 }
