@@ -19,7 +19,16 @@ internal sealed class FrameOverlay(bool visible)
         sinceText += dt;
     }
 
-    public void Draw(UiPainter ui, int drawCalls, float screenWidth)
+    /// <summary>Text height in UI units (pixels of a 1280x720 window); it scales with the UI.</summary>
+    public const float TextSize = 16;
+
+    /// <summary>
+    /// Where the line goes in UI units: the bottom-left corner, under the on-screen stick pads and
+    /// left of the banner, where no screen puts a button.
+    /// </summary>
+    public static readonly Vector2 Margin = new(10, 6);
+
+    public void Draw(UiPainter ui, int drawCalls, Vector2 screen)
     {
         if (!Visible) return;
         // Rebuilt four times a second, so the text costs nothing most frames.
@@ -29,9 +38,10 @@ internal sealed class FrameOverlay(bool visible)
             lastCalls = drawCalls;
             text = $"{1f / smoothed:0} FPS  {smoothed * 1000f:0.0} ms  {drawCalls} meshes";
         }
-        // Top right, clear of the HUD's title corner.
-        var at = new Vector2(screenWidth - ui.MeasureText(text, 20, bold: true).X - 12, 8);
-        ui.DrawText(text, at + Vector2.One, 20, Color4.Black.WithAlpha(0.6f), bold: true);
-        ui.DrawText(text, at, 20, new Color4(1f, 1f, 0.6f), bold: true);
+        var scale = MathF.Max(0.5f, MathF.Min(screen.X / UiCanvas.DefaultReferenceSize.X, screen.Y / UiCanvas.DefaultReferenceSize.Y));
+        var size = TextSize * scale;
+        var at = new Vector2(Margin.X * scale, screen.Y - Margin.Y * scale - size);
+        ui.DrawText(text, at + new Vector2(scale, scale), size, Color4.Black.WithAlpha(0.6f), bold: true);
+        ui.DrawText(text, at, size, new Color4(1f, 1f, 0.6f), bold: true);
     }
 }

@@ -75,7 +75,7 @@ internal static class WindowLoop
             {
                 if (!engine.Levels.Catalog.Contains(BootLevel)) engine.Levels.Catalog.Add(BootLevel, (scene, _) => LoadingOverlay.Build(scene));
                 engine.Levels.LoadNow(BootLevel);
-                engine.Levels.LoadInBackground(level);
+                engine.Levels.LoadInBackground(level, waitForPreparation: true);
             }
             else engine.Levels.LoadNow(level);
             var shown = false;
@@ -91,6 +91,7 @@ internal static class WindowLoop
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Ui.ScreenSize = screen;
                 pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch));
+                if (RaylibDeviceState.HasTouch(pointers.Scratch)) engine.Ui.NoteTouch();
 
                 // The level's first frame comes after its build: no reason to step its world that long.
                 var dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
@@ -110,7 +111,7 @@ internal static class WindowLoop
                 Raylib.BeginDrawing();
                 presenter.Draw(scene, (int)screen.X, (int)screen.Y, engine.Time.InterpolationAlpha);
                 ui.Draw(scene, screen);
-                overlay.Draw(ui, renderer.MeshDrawCalls, screen.X);
+                overlay.Draw(ui, renderer.MeshDrawCalls, screen);
                 if (last && options.ScreenshotPath != null && !ScreenCapture.SaveFrame(options.ScreenshotPath, engine.Log))
                     result = WindowResult.ScreenshotFailed;
                 Raylib.EndDrawing();

@@ -13,6 +13,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader lit = new(ShaderSources.LitVertex);
     private readonly LitShader litInstanced = new(ShaderSources.LitInstancedVertex);
     private readonly ShapeBatches shapes = new();
+    private readonly ParticleShader particles = new();
     private readonly SkyPainter sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
@@ -81,17 +82,19 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         lit.SetFrame(r, eyeGl);
         litInstanced.SetFrame(r, eyeGl);
-        Counters.UniformWrites(2 * LitShader.FrameUniforms);
+        particles.SetFrame(r, eyeGl);
+        Counters.UniformWrites(2 * LitShader.FrameUniforms + ParticleShader.FrameUniforms);
 
         // Code-built meshes one by one, nearest first; copies of the built-in shapes (props, parts
         // of cars and drones) after them, one instanced draw per shape and material.
         var opaque = list.Opaque;
+        var coarseFrom = FogReach.CoarseFrom(r);
         shapes.Clear();
         for (var i = 0; i < opaque.Count; i++)
         {
             var (mr, world) = (opaque[i].Renderer, opaque[i].World);
             if (mr.Shape != MeshShape.Custom && mr.Layer == 0 && world.GetDeterminant() > 0) shapes.Add(mr, Handedness.ToGl(world));
-            else DrawMesh(mr, world);
+            else DrawMesh(mr, world, opaque[i].DistanceSquared > coarseFrom * coarseFrom);
         }
         DrawShapeBatches();
         Rlgl.DisableBackfaceCulling();
@@ -112,10 +115,10 @@ internal sealed class SceneRenderer : IDisposable
             if (t.Item is MeshRenderer mr)
             {
                 Flush();
-                DrawMesh(mr, t.World);
+                DrawMesh(mr, t.World, coarse: false);
                 Rlgl.DisableBackfaceCulling();
             }
-            else DrawParticles((ParticleSystem)t.Item, camera, eye, r);
+            else DrawParticles((ParticleSystem)t.Item, camera);
         }
         Flush();
         Rlgl.EnableDepthMask();
@@ -125,11 +128,13 @@ internal sealed class SceneRenderer : IDisposable
         meshes.EndFrame(scene);
     }
 
-    private void DrawMesh(MeshRenderer mr, in Matrix4x4 world)
+    private void DrawMesh(MeshRenderer mr, in Matrix4x4 world, bool coarse)
     {
         var data = meshes.DataOf(mr);
         if (data == null) return;
         var mesh = meshes.Get(data);
+        // raylib draws the first TriangleCount triangles of the index buffer: the reduced form comes first.
+        if (coarse && data.CoarseTriangles > 0) mesh.TriangleCount = Math.Min(mesh.TriangleCount, data.CoarseTriangles);
         // Closed meshes skip the faces turned away; a mirroring transform turns which side that is.
         if (data.TwoSided) Rlgl.DisableBackfaceCulling();
         else
@@ -198,14 +203,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private void DrawParticles(ParticleSystem ps, Camera3D camera, Vector3 eye, RenderSettings r)
+    private void DrawParticles(ParticleSystem ps, Camera3D camera)
     {
-        Batched(softDot.Id, 2 * ps.AliveCount);
-        foreach (ref readonly var p in ps.Particles)
-        {
-            var tint = ColorConvert.ToRaylib(Fogged(p.Color, p.Position, eye, r));
-            Raylib.DrawBillboard(camera, softDot, Handedness.ToGl(p.Position), p.Size, tint);
-        }
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Cross(right, forward);
+        batchTexture = 0;
+        particles.Draw(ps, softDot, right, up);
+        Counters.BatchDraw(2 * ps.AliveCount);
+        Counters.UniformWrites(2);
     }
 
     // The batch draws once per change of texture, and again after each flush.
@@ -222,7 +228,7 @@ internal sealed class SceneRenderer : IDisposable
         batchTexture = 0;
     }
 
-    // Sprites and particles take the fog per object (the batch has no fog shader).
+    // Sprites take the fog per object (they draw through the batch's own shader).
     private static Color4 Fogged(Color4 c, Vector3 at, Vector3 eye, RenderSettings r)
     {
         if (!r.FogEnabled || r.FogDensity <= 0) return c;
@@ -236,6 +242,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
+        particles.Dispose();
         sky.Dispose();
         Raylib.UnloadTexture(softDot);
     }

@@ -3,87 +3,84 @@ namespace Updraft.Desktop;
 /// <summary>GLSL 3.30 sources of the scene's shaders: lit, fogged geometry (one object or many copies of a shape per draw) and the sky.</summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
+    // The light is worked out per vertex: the city's faces are flat, so the sun and sky terms are
+    // the same at every pixel of a face. What the pixel adds is the darkening near the ground and the
+    // fog, both by its own position. A software renderer pays for every pixel's instructions.
+    private const string LitVertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        out vec3 fragPosition;
+        out vec3 fragAmbient;
+        out vec3 fragDirect;
+        out float fragAlpha;
+        void light(vec3 world, vec3 normal)
+        {
+            vec3 base = vertexColor.rgb * colDiffuse.rgb;
+            vec3 n = normalize(normal);
+            // Two-sided sheets are lit on the side that faces the eye.
+            if (dot(n, viewPos - world) < 0.0) n = -n;
+            float sun = max(dot(n, -sunDir), 0.0);
+            float sky = 0.8 + 0.2 * n.y;
+            float glow = max(unlit, vertexTexCoord.x);
+            fragPosition = world;
+            fragAmbient = base * ambientColor * sky * (1.0 - glow);
+            fragDirect = mix(base * sunColor * sun, base, glow);
+            fragAlpha = vertexColor.a * colDiffuse.a;
+        }
+        """;
+
+    public const string LitVertex = LitVertexHead + """
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragGlow;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
-            fragGlow = vertexTexCoord.x;
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // The same for many copies of one built-in shape in one draw: each copy brings its own model
     // matrix (raylib feeds "instanceTransform" per instance and leaves the model out of mvp).
-    public const string LitInstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec2 vertexTexCoord;
+    public const string LitInstancedVertex = LitVertexHead + """
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragGlow;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = mat3(transpose(inverse(instanceTransform))) * vertexNormal;
-            fragColor = vertexColor;
-            fragGlow = vertexTexCoord.x;
+            light(world.xyz, mat3(transpose(inverse(instanceTransform))) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
 
-    // Sun (Lambert) plus a hemispheric ambient, then exponential fog by distance from the eye.
+    // Streets and the feet of walls get less of the sky (a little darker near the ground), then
+    // exponential fog by distance from the eye.
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragGlow;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
+        in vec3 fragAmbient;
+        in vec3 fragDirect;
+        in float fragAlpha;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
-        uniform float unlit;
         uniform float fogAmount;
         out vec4 finalColor;
         void main()
         {
-            vec3 base = fragColor.rgb * colDiffuse.rgb;
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPos - fragPosition;
-            // Two-sided sheets are lit on the side that faces the eye.
-            if (dot(n, toEye) < 0.0) n = -n;
-            float sun = max(dot(n, -sunDir), 0.0);
-            float sky = 0.8 + 0.2 * n.y;
-            // Streets and the feet of walls get less of the sky: a little darker near the ground.
             float low = mix(0.72, 1.0, clamp(fragPosition.y / 12.0, 0.0, 1.0));
-            vec3 lit = base * (ambientColor * sky * low + sunColor * sun);
-            vec3 color = mix(lit, base, max(unlit, fragGlow));
-            float visibility = exp(-fogDensity * length(toEye));
+            vec3 color = fragAmbient * low + fragDirect;
+            float visibility = exp(-fogDensity * length(viewPos - fragPosition));
             color = mix(fogColor, color, mix(1.0, visibility, fogAmount));
-            finalColor = vec4(color, fragColor.a * colDiffuse.a);
+            finalColor = vec4(color, fragAlpha);
         }
         """;
 

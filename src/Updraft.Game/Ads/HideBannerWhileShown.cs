@@ -3,9 +3,9 @@ using Updraft.Platform;
 namespace Updraft.Game.Ads;
 
 /// <summary>
-/// Keeps the banner off a screen that uses the bottom of the window (the flight HUD, the level
-/// list): while its object shows, a banner that loads or is shown is hidden again, and when the
-/// object hides the banner comes back (unless ads are removed).
+/// Keeps the banner off a screen that uses the bottom of the window (the flight HUD) and off every
+/// panel, dialog and menu: while its object shows, a banner that loads or is shown is hidden
+/// again, and when the last such object hides the banner comes back (unless ads are removed).
 /// </summary>
 public sealed class HideBannerWhileShown : Component
 {
@@ -15,7 +15,11 @@ public sealed class HideBannerWhileShown : Component
 
     protected override void OnDisabled()
     {
-        if (AdsManager.isInit) AdsManager.ShowBanner();
+        if (!AdsManager.isInit) return;
+        // A menu closing over another (the options over the pause menu) leaves the banner hidden.
+        foreach (var other in Scene.FindComponents<HideBannerWhileShown>())
+            if (other != this && other.IsActiveAndEnabled) return;
+        AdsManager.ShowBanner();
     }
 
     private static void HideIfShowing()

@@ -34,7 +34,7 @@ public static class LevelSelectLevel
 
         var canvas = Ui.Canvas(scene, "Level Select", 10);
         // A dark band under the title keeps it readable over the hazy sky.
-        Ui.Panel(canvas, "Title Band", Vector2.Zero, Vector2.Zero, new Vector2(1280, 178), UiStyle.Panel with { A = 0.6f });
+        Ui.Panel(canvas, "Title Band", Vector2.Zero, Vector2.Zero, new Vector2(1280, 178), UiStyle.Panel with { A = 0.6f }).StretchX = true;
         Ui.Label(canvas, "Title", "UPDRAFT", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 90), 84, UiStyle.Accent);
         Ui.Label(canvas, "Subtitle", "Choose a game", new Vector2(0.5f, 0), new Vector2(0, 132), new Vector2(900, 40), UiStyle.Body, UiStyle.Text);
 
@@ -54,7 +54,7 @@ public static class LevelSelectLevel
         buttons.Add(RoamCard(canvas, "Free flight", "A few blocks, no rules", GameLevels.FreeFlight, new Vector2(roamX, RowCentre - (RoamCardSize.Y + Gap) / 2)));
         buttons.Add(RoamCard(canvas, "City", "The whole city, no rules", CityLevel.Name, new Vector2(roamX, RowCentre + (RoamCardSize.Y + Gap) / 2)));
 
-        var quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: true);
+        var quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: true).HidingTheBanner();
         var quit = Ui.Button(canvas, "Quit", "Quit", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(150, 56), UiStyle.ButtonFace, UiStyle.Body);
         quit.Clicked += quitDialog.Open;
         buttons.Add(quit);

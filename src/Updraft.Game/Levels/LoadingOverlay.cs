@@ -10,7 +10,7 @@ public static class LoadingOverlay
     public static void Build(Scene scene)
     {
         var canvas = Ui.Canvas(scene, "Loading Screen", 100);
-        var overlay = Ui.Panel(canvas, "Overlay", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, Color4.FromHex(0x0B121B)).Owner;
+        var overlay = Ui.Veil(canvas, "Overlay", Color4.FromHex(0x0B121B)).Owner;
         Ui.Label(overlay, "Brand", "UPDRAFT", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(800, 90), UiStyle.Title, UiStyle.Accent);
         // Nothing of the level being left or the one coming takes input while this covers them.
         overlay.AddComponent(new ModalLayer());

@@ -48,7 +48,7 @@ public static partial class ModeLevel
     private static SceneObject BuildEndScreen(SceneObject canvas, TrainGame game, ModeLevelSetup setup, ButtonShortcuts shortcuts)
     {
         var screen = Ui.Group(canvas, "End Screen", active: false);
-        Ui.Panel(screen, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
+        Ui.Veil(screen, "Veil", UiStyle.Veil);
         var panel = Ui.Panel(screen, "Result", Centre, Vector2.Zero, new Vector2(660, 460), UiStyle.Panel).Owner;
         Ui.Label(panel, "Title", "GAME OVER", TopCentre, new Vector2(0, 26), new Vector2(600, 70), UiStyle.Title, UiStyle.Accent);
         Ui.Label(panel, "Mode", setup.Title, TopCentre, new Vector2(0, 100), new Vector2(600, 34), UiStyle.Small, UiStyle.TextDim);
@@ -60,6 +60,9 @@ public static partial class ModeLevel
         var best = Ui.Label(panel, "Best Line", "", TopCentre, new Vector2(0, 262), new Vector2(620, 34), UiStyle.Small, UiStyle.Sky);
         screen.AddComponent(new EndGameSummary { game = game, resultLabel = result, currencyLabel = coins, bestLabel = best });
         shortcuts.Bind(ButtonShortcuts.Confirm, again).Bind(ButtonShortcuts.Levels, levels);
+        // Between two games: an interstitial, as the ad facade's gate allows.
+        again.Owner.AddComponent(new InterstitialOnClick());
+        levels.Owner.AddComponent(new InterstitialOnClick());
         return screen;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Ads;
 using Updraft.Game.Pilot;
 using Updraft.Game.Play;
 using Updraft.Game.UiKit;
@@ -29,20 +30,24 @@ public static class PauseMenuBuilder
         var root = Ui.Canvas(scene, "Pause Menu", SortingOrder);
         var panel = Ui.Group(root, "Pause Panel", active: false);
         panel.AddComponent(new ModalLayer());
-        Ui.Panel(panel, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
+        panel.AddComponent(new HideBannerWhileShown());
+        Ui.Veil(panel, "Veil", UiStyle.Veil);
 
-        var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 600), UiStyle.DialogCard).Owner;
+        var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 620), UiStyle.DialogCard).Owner;
         Ui.Label(card, "Title", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(400, 56), UiStyle.Heading, UiStyle.Accent);
-        var notice = Ui.Label(card, "Notice", "", new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(420, 28), UiStyle.Small, UiStyle.Danger);
-        notice.Owner.SetActive(false);
+        // Why the game paused by itself: the device's name, and what to do.
+        var noticeGroup = Ui.Group(card, "Notice", active: false);
+        var notice = Ui.Label(noticeGroup, "Reason", "", new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(420, 28), UiStyle.Small, UiStyle.Danger);
+        Ui.Label(noticeGroup, "Hint", "Plug it back in, or resume without it", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 26), UiStyle.Small - 2, UiStyle.TextDim);
 
         var menu = new PauseMenu
         {
             panel = panel,
             card = card,
+            notice = noticeGroup,
             noticeLabel = notice,
             options = options.Menu,
-            quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: false),
+            quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: false).HidingTheBanner(),
             canPause = canPause ?? (static () => true),
         };
         var resume = Row(card, 0, "Resume", UiStyle.AccentDark);
@@ -69,5 +74,5 @@ public static class PauseMenuBuilder
     }
 
     private static Button Row(SceneObject card, int index, string caption, Color4? face = null)
-        => Ui.Button(card, caption, caption, new Vector2(0.5f, 0), new Vector2(0, 112 + index * (ButtonSize.Y + ButtonGap)), ButtonSize, face ?? UiStyle.ButtonFace);
+        => Ui.Button(card, caption, caption, new Vector2(0.5f, 0), new Vector2(0, 138 + index * (ButtonSize.Y + ButtonGap)), ButtonSize, face ?? UiStyle.ButtonFace);
 }

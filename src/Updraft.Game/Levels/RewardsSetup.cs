@@ -41,7 +41,8 @@ public static class RewardsSetup
             var topRight = new Vector2(1, 0);
             RewardsUi.BuildCurrency(rvc, selection, topRight, new Vector2(-24, 96));
             RewardsUi.BuildRemoveAdsButton(selection, topRight, new Vector2(-24, 172));
-            RewardsUi.BuildHourlyReward(selection, new Vector2(0, 0.5f), new Vector2(40, 0));
+            var hourly = RewardsUi.BuildHourlyReward(selection, new Vector2(0, 0.5f), new Vector2(40, 0));
+            rvc.rewardCaptionLabel = hourly.Owner.FindChild("Caption")?.GetComponent<TextLabel>();
             if (selection.FindChild(StartButtonName)?.GetComponent<Button>() is { } start)
                 CoverStartButton(rvc, start);
             else

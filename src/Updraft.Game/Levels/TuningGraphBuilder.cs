@@ -6,9 +6,9 @@ using Updraft.Platform;
 namespace Updraft.Game.Levels;
 
 /// <summary>
-/// Builds the tuning overlay (F4): five live plots down the right of the screen — roll, pitch,
-/// heading, vertical speed and motor speeds — each reference in a faint line beside the measured
-/// value in a bright one, over the last five seconds.
+/// Builds the tuning overlay (F4): seven live plots down the right of the screen — roll, pitch,
+/// heading, the sticks, the body rates, vertical speed and motor speeds — each reference in a faint
+/// line beside the measured value in a bright one, over the last five seconds.
 /// </summary>
 public static class TuningGraphBuilder
 {
@@ -22,7 +22,7 @@ public static class TuningGraphBuilder
     {
         var canvas = Ui.Canvas(scene, "Tuning Graph", 40);
         var graph = canvas.AddComponent(new TuningGraph());
-        var panel = Ui.Panel(canvas, "Tuning Panel", new Vector2(1, 0), new Vector2(-16, 80), new Vector2(470, 540), UiStyle.Panel).Owner;
+        var panel = Ui.Panel(canvas, "Tuning Panel", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(470, 660), UiStyle.Panel).Owner;
         graph.panel = panel;
         var capacity = TuningGraph.Capacity(engine.Time.FixedDeltaTime);
 
@@ -38,13 +38,13 @@ public static class TuningGraphBuilder
                 Anchor = Vector2.Zero,
                 Pivot = Vector2.Zero,
                 Offset = new Vector2(14, y + 24),
-                Size = new Vector2(442, 72),
+                Size = new Vector2(442, 58),
                 FixedMin = min,
                 FixedMax = max,
                 MinimumSpan = span,
                 Interactable = false,
             });
-            y += 100;
+            y += 88;
             return plot;
         }
 
@@ -57,6 +57,20 @@ public static class TuningGraphBuilder
         var yaw = Plot("Heading", "\u00b0", span: 10);
         graph.yawRef = yaw.AddSeries("reference", capacity, RefColor, dashed: true);
         graph.yawMeasured = yaw.AddSeries("measured", capacity, UiStyle.Accent);
+        // The sticks above the rate references they make: one time line, so a stick's move and the
+        // rate it asks for stand one over the other.
+        var sticks = Plot("Sticks (aileron, elevator, rudder, throttle)", "", min: -1, max: 1);
+        graph.aileronStick = sticks.AddSeries("aileron", capacity, UiStyle.Sky);
+        graph.elevatorStick = sticks.AddSeries("elevator", capacity, UiStyle.Good);
+        graph.rudderStick = sticks.AddSeries("rudder", capacity, UiStyle.Accent);
+        graph.throttleStick = sticks.AddSeries("throttle", capacity, UiStyle.Danger);
+        var rates = Plot("Rates: roll, pitch, yaw (faint: reference)", "°/s", span: 60);
+        graph.rollRateRef = rates.AddSeries("roll reference", capacity, UiStyle.Sky.WithAlpha(0.6f), dashed: true);
+        graph.pitchRateRef = rates.AddSeries("pitch reference", capacity, UiStyle.Good.WithAlpha(0.6f), dashed: true);
+        graph.yawRateRef = rates.AddSeries("yaw reference", capacity, UiStyle.Accent.WithAlpha(0.6f), dashed: true);
+        graph.rollRate = rates.AddSeries("roll", capacity, UiStyle.Sky);
+        graph.pitchRate = rates.AddSeries("pitch", capacity, UiStyle.Good);
+        graph.yawRate = rates.AddSeries("yaw", capacity, UiStyle.Accent);
         var climb = Plot("Vertical speed", "m/s", span: 1);
         graph.climbRef = climb.AddSeries("reference", capacity, RefColor, dashed: true);
         graph.climbMeasured = climb.AddSeries("measured", capacity, UiStyle.Danger);

@@ -12,4 +12,13 @@ public static class CameraDefaults
 
     /// <summary>Metres above the drone.</summary>
     public const float ChaseHeight = 0.4f;
+
+    /// <summary>The nearest the chase camera may be set, metres: closer, the drone fills the view.</summary>
+    public const float MinChaseDistance = 0.6f;
+
+    /// <summary>The farthest the chase camera may be set, metres.</summary>
+    public const float MaxChaseDistance = 4f;
+
+    /// <summary>The highest the chase camera may be set, metres.</summary>
+    public const float MaxChaseHeight = 2f;
 }

@@ -36,7 +36,7 @@ public static class CameraRigBuilder
 
         var chaseObject = root.CreateChild("ChaseCamera");
         var chase = chaseObject.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.05f, Priority = ViewPriority });
-        chaseObject.AddComponent(new ChaseView { rig = rig });
+        rig.chase = chaseObject.AddComponent(new ChaseView { rig = rig });
         chaseObject.AddComponent(new AudioListener());
 
         var fpvObject = root.CreateChild("FPVCamera");

@@ -29,6 +29,9 @@ public sealed class CameraSwitch : Component
     /// <summary>The first-person camera mounted on the drone.</summary>
     public Camera? FPVCamera;
 
+    /// <summary>The chase view, which takes the stored distance and height.</summary>
+    public ChaseView? chase;
+
     /// <summary>The drone the FPV camera was last attached to (the other views follow it too).</summary>
     public SceneObject? target;
 
@@ -57,11 +60,22 @@ public sealed class CameraSwitch : Component
         m_CurrentActiveObject = next;
     }
 
-    /// <summary>Applies the stored "cameraTilt" and "cameraFOV" to the FPV camera; an absent key leaves its part alone.</summary>
+    /// <summary>
+    /// Applies the stored "cameraTilt" and "cameraFOV" to the FPV camera and "chaseDistance" and
+    /// "chaseHeight" to the chase view; an absent key leaves its part alone.
+    /// </summary>
     public void LoadSettings()
     {
-        if (FPVCamera == null) return;
         var settings = Engine.Settings;
+        if (chase != null)
+        {
+            // Centimetres in the store; a hand-edited value is held where the view still works.
+            if (settings.HasKey(CameraSettingsKeys.ChaseDistance))
+                chase.distance = Math.Clamp(settings.GetFloat(CameraSettingsKeys.ChaseDistance) / 100f, CameraDefaults.MinChaseDistance, CameraDefaults.MaxChaseDistance);
+            if (settings.HasKey(CameraSettingsKeys.ChaseHeight))
+                chase.height = Math.Clamp(settings.GetFloat(CameraSettingsKeys.ChaseHeight) / 100f, 0f, CameraDefaults.MaxChaseHeight);
+        }
+        if (FPVCamera == null) return;
         if (settings.HasKey(CameraSettingsKeys.CameraTilt))
             FPVCamera.Transform.LocalEulerAngles = new Vector3(-settings.GetFloat(CameraSettingsKeys.CameraTilt), 0, 0);
         if (settings.HasKey(CameraSettingsKeys.CameraFov))

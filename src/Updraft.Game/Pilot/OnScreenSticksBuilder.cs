@@ -35,6 +35,7 @@ public static class OnScreenSticksBuilder
         area.Anchor = Vector2.Zero;
         area.Pivot = Vector2.Zero;
         area.Size = UiCanvas.DefaultReferenceSize;
+        area.Stretch = true;
 
         var buttons = new List<AxisTouchButtonWidget>(8);
         var padSpan = ButtonSize * 3 + Gap * 2;

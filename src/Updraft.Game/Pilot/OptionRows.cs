@@ -60,7 +60,17 @@ public static class OptionRows
         // Vertical field of view.
         OptionRow.Slider(CameraSettingsKeys.CameraFov, "FPV camera FOV: ", "°", 50, 110, CameraRigBuilder.FpvFieldOfView, OptionSection.Camera,
             OptionTarget.CameraRig, changePrefix: "FPV Camera FOV: "),
+        // Centimetres behind and above the drone; 120 and 40 show a drone about 135 px wide at 1280×720.
+        OptionRow.Slider(CameraSettingsKeys.ChaseDistance, "Chase distance: ", " cm", Centimetres(CameraDefaults.MinChaseDistance),
+            Centimetres(CameraDefaults.MaxChaseDistance), Centimetres(CameraDefaults.ChaseDistance), OptionSection.Chase, OptionTarget.CameraRig),
+        OptionRow.Slider(CameraSettingsKeys.ChaseHeight, "Chase height: ", " cm", 0, Centimetres(CameraDefaults.MaxChaseHeight),
+            Centimetres(CameraDefaults.ChaseHeight), OptionSection.Chase, OptionTarget.CameraRig),
+        // The HUD's minimap; M flips the same setting.
+        OptionRow.Toggle(HudSettingsKeys.ShowMinimap, "Minimap (M)", true, OptionSection.Chase, OptionTarget.Hud),
     ];
+
+    // Whole centimetres, as the chase sliders store them.
+    private static float Centimetres(float metres) => MathF.Round(metres * 100f);
 
     /// <summary>The slider rows, in table order.</summary>
     public static IEnumerable<OptionRow> Sliders => All.Where(r => r.Kind == OptionKind.Slider);

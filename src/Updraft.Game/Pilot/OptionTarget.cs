@@ -8,4 +8,7 @@ public enum OptionTarget
 
     /// <summary>The camera rig (<see cref="CameraSwitch.LoadSettings"/>).</summary>
     CameraRig,
+
+    /// <summary>The in-game HUD, which reads its keys (<see cref="HudSettingsKeys"/>) every frame: nothing to push.</summary>
+    Hud,
 }

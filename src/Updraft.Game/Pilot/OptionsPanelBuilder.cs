@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Ads;
 using Updraft.Game.Pilot.Controllers;
 using Updraft.Game.Pilot.Rates;
 using Updraft.Platform;
@@ -23,7 +24,9 @@ public static class OptionsPanelBuilder
     /// <summary>Draws above the HUD and takes pointer events before it.</summary>
     public const int SortingOrder = 100;
 
-    private const float ColumnWidth = 520;
+    // Flight and sticks in a wide column; the gains and the cameras in two narrow ones.
+    private static readonly (string Name, float X, float Width)[] Columns =
+        [("FlightColumn", 40, 520), ("GainsColumn", 600, 270), ("CameraColumn", 900, 270)];
     private const float SliderRowHeight = 62;
     private const float HeadingHeight = 44;
     private const float ToggleRowHeight = 40;
@@ -47,6 +50,7 @@ public static class OptionsPanelBuilder
         });
         panel.AddComponent(new PointerBlocker());
         panel.AddComponent(new ModalLayer());
+        panel.AddComponent(new HideBannerWhileShown());
         AddText(panel, "Title", "Options", 40, Color4.White, new Vector2(40, 14), new Vector2(400, 48), TextAlign.Left);
         AddText(panel, "Hint", "Esc or Start: close    Changes are saved at once", 20, Muted, new Vector2(700, 26), new Vector2(460, 28), TextAlign.Right);
         var divider = panel.CreateChild("Divider");
@@ -57,8 +61,7 @@ public static class OptionsPanelBuilder
         });
 
         var table = rows ?? OptionRows.All;
-        AddColumn(panel, "FlightColumn", 40, 0, table, menu);
-        AddColumn(panel, "GainsColumn", 660, 1, table, menu);
+        for (var i = 0; i < Columns.Length; i++) AddColumn(panel, Columns[i].Name, Columns[i].X, Columns[i].Width, i, table, menu);
 
         var resetObject = panel.CreateChild("ResetButton");
         var reset = resetObject.AddComponent(new Button
@@ -99,13 +102,13 @@ public static class OptionsPanelBuilder
     }
 
     // The sections of one column, top to bottom, each under its heading.
-    private static void AddColumn(SceneObject panel, string name, float x, int index, IReadOnlyList<OptionRow> rows, OptionsMenuController menu)
+    private static void AddColumn(SceneObject panel, string name, float x, float width, int index, IReadOnlyList<OptionRow> rows, OptionsMenuController menu)
     {
         var column = panel.CreateChild(name);
         column.AddComponent(new Widget
         {
             Anchor = Vector2.Zero, Pivot = Vector2.Zero, Offset = new Vector2(x, 84),
-            Size = new Vector2(ColumnWidth, 520), Interactable = false,
+            Size = new Vector2(width, 520), Interactable = false,
         });
         var y = 0f;
         foreach (var section in OptionSection.All.Where(s => s.Column == index))
@@ -118,6 +121,8 @@ public static class OptionsPanelBuilder
     private static float AddSection(SceneObject column, OptionSection section, List<OptionRow> rows, float y, OptionsMenuController menu)
     {
         y = Heading(column, section.Heading, y);
+        // Two toggles to a line where the column is wide enough for two captions.
+        var perLine = (int)(WidthOf(column) / SlotWidth(column));
         var slot = 0;
         foreach (var row in rows)
         {
@@ -130,15 +135,20 @@ public static class OptionsPanelBuilder
             else
             {
                 menu.Bind(row, AddToggle(column, row, slot, y));
-                if (++slot == 2) (slot, y) = (0, y + ToggleRowHeight);
+                if (++slot == perLine) (slot, y) = (0, y + ToggleRowHeight);
             }
         }
         return slot > 0 ? y + ToggleRowHeight : y;
     }
 
+    private static float WidthOf(SceneObject column) => column.GetComponent<Widget>()!.Size.X;
+
+    // A toggle with its caption: half of a wide column, all of a narrow one.
+    private static float SlotWidth(SceneObject column) => WidthOf(column) >= 400 ? WidthOf(column) / 2 : WidthOf(column);
+
     private static float Heading(SceneObject column, string text, float y)
     {
-        AddText(column, text + "Heading", text, 28, Accent, new Vector2(0, y), new Vector2(ColumnWidth, 34), TextAlign.Left);
+        AddText(column, text + "Heading", text, 28, Accent, new Vector2(0, y), new Vector2(WidthOf(column), 34), TextAlign.Left);
         return y + HeadingHeight;
     }
 
@@ -149,7 +159,7 @@ public static class OptionsPanelBuilder
         var slider = o.AddComponent(new Slider
         {
             Anchor = Vector2.Zero, Pivot = Vector2.Zero, Offset = new Vector2(0, y + 30),
-            Size = new Vector2(ColumnWidth, 18),
+            Size = new Vector2(WidthOf(column), 18),
             MinValue = row.Min, MaxValue = row.Max, WholeNumbers = true,
         });
         slider.SetWithoutNotify(row.Default);
@@ -157,7 +167,7 @@ public static class OptionsPanelBuilder
         label.AddComponent(new TextLabel
         {
             Anchor = Vector2.Zero, Pivot = new Vector2(0, 1), Offset = new Vector2(0, -4),
-            Size = new Vector2(ColumnWidth, 26), FontSize = 22, Align = TextAlign.Left, Interactable = false,
+            Size = new Vector2(WidthOf(column), 26), FontSize = 22, Align = TextAlign.Left, Interactable = false,
         });
         y += SliderRowHeight;
         return slider;
@@ -168,11 +178,11 @@ public static class OptionsPanelBuilder
         var o = column.CreateChild(row.ObjectName);
         var toggle = o.AddComponent(new Toggle
         {
-            Anchor = Vector2.Zero, Pivot = Vector2.Zero, Offset = new Vector2(slot * ColumnWidth / 2, y),
+            Anchor = Vector2.Zero, Pivot = Vector2.Zero, Offset = new Vector2(slot * SlotWidth(column), y),
             Size = new Vector2(28, 28),
         });
         toggle.SetWithoutNotify(row.Default > 0);
-        AddText(o, "Caption", row.Prefix, 22, Color4.White, new Vector2(10, 0), new Vector2(ColumnWidth / 2 - 40, 28), TextAlign.Left,
+        AddText(o, "Caption", row.Prefix, 22, Color4.White, new Vector2(10, 0), new Vector2(SlotWidth(column) - 40, 28), TextAlign.Left,
             anchor: new Vector2(1, 0));
         return toggle;
     }

@@ -9,6 +9,9 @@ public static class BestText
     {
         if (!outcome.Counts)
         {
+            // Modes that count up: a game with nothing to show neither sets nor threatens a best.
+            if (!PersonalBests.LowerIsBetter(mode))
+                return outcome.Previous is { } best ? "Best: " + Value(mode, best) : "No best yet";
             return outcome.Previous is { } standing
                 ? "Finish the course to beat your best of " + Value(mode, standing)
                 : "Finish the course to set a best time";

@@ -44,8 +44,14 @@ public sealed class CheckpointsMode : IGameMode
 
     public ModeAim Aim(TrainGame game) => game.nextCheckpoint is { } ring ? new ModeAim(ring, 0, Tour: false) : ModeAim.Nothing;
 
+    // A finished course says so: the last ring ends the race and pays nothing, so "7 of 8" would read as a miss.
     public string ResultText(TrainGame game)
-        => string.Create(CultureInfo.InvariantCulture, $"Checkpoints passed: {game.CheckpointsPassed} of {game.checkpoints.Length}  ·  {TrainGame.FormatClock((int)(game.TimeInSeconds / 60), (int)(game.TimeInSeconds % 60))}");
+    {
+        var clock = TrainGame.FormatClock((int)(game.TimeInSeconds / 60), (int)(game.TimeInSeconds % 60));
+        return game.FinishedCourse
+            ? string.Create(CultureInfo.InvariantCulture, $"Course completed: all {game.checkpoints.Length} rings  ·  {clock}")
+            : string.Create(CultureInfo.InvariantCulture, $"Checkpoints passed: {game.CheckpointsPassed} of {game.checkpoints.Length}  ·  {clock}");
+    }
 
     public string ResultLine(TrainGame game)
         => string.Create(CultureInfo.InvariantCulture, $"mode Checkpoints, checkpoints {game.CheckpointsPassed} of {game.checkpoints.Length}, coins {game.earnedCurrency}");

@@ -38,7 +38,8 @@ public sealed class CollectedItemMode : IGameMode
 
     public string EndedBy(TrainGame game) => !game.isIncraseTimer && game.TimeInSeconds <= 0 ? "the clock running out" : "something else";
 
-    public (float Result, bool Counts) BestResult(TrainGame game) => (game.countPickUpItems, true);
+    // A game without a passenger aboard sets no best: there is nothing to celebrate.
+    public (float Result, bool Counts) BestResult(TrainGame game) => (game.countPickUpItems, game.countPickUpItems > 0);
 
     public bool LowerIsBetter => false;
 

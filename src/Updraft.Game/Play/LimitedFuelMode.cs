@@ -39,7 +39,8 @@ public sealed class LimitedFuelMode : IGameMode
 
     public string EndedBy(TrainGame game) => game.fuelValue < 0 && game.countFuel == 0 ? "the fuel running out" : "something else";
 
-    public (float Result, bool Counts) BestResult(TrainGame game) => (MathF.Floor(game.currentDistance), true);
+    // Not a metre flown sets no best.
+    public (float Result, bool Counts) BestResult(TrainGame game) => (MathF.Floor(game.currentDistance), game.currentDistance >= 1f);
 
     public bool LowerIsBetter => false;
 

@@ -24,9 +24,17 @@ public sealed partial class RewardedVideoController
         ShowVideoBanner();
     }
 
-    public void ShowShopLockDialog() => shopLockDialogUI?.SetActive(true);
+    public void ShowShopLockDialog()
+    {
+        notEnoughCoinsLabel?.Owner.SetActive(false);
+        shopLockDialogUI?.SetActive(true);
+    }
 
-    public void CloseShopLockDialog() => shopLockDialogUI?.SetActive(false);
+    public void CloseShopLockDialog()
+    {
+        shopLockDialogUI?.SetActive(false);
+        notEnoughCoinsLabel?.Owner.SetActive(false);
+    }
 
     /// <summary>The shop-lock dialog's confirm: buys the current item if the balance covers its price.</summary>
     public void ShopLockDialogYes()
@@ -41,6 +49,7 @@ public sealed partial class RewardedVideoController
         else
         {
             PlayDeny();
+            notEnoughCoinsLabel?.Owner.SetActive(true);
         }
     }
 

@@ -34,6 +34,11 @@ public sealed partial class RewardedVideoController : Component
 
     public TextLabel? buyPriceLabel;
 
+    /// <summary>Says "Not enough coins" in the shop dialog when a purchase is refused (as well as the deny sound, which a silent machine never plays).</summary>
+    public TextLabel? notEnoughCoinsLabel;
+
+    public const string NotEnoughCoins = "Not enough coins";
+
     public SceneObject? simpleLockUI;
 
     public SceneObject? simpleLockDialogUI;
@@ -45,6 +50,9 @@ public sealed partial class RewardedVideoController : Component
     public SceneObject? rewardDialogUI;
 
     public TextLabel? rewardAmountLabel;
+
+    /// <summary>The hourly reward's caption; it shows "+" <see cref="videoRewardAmount"/> " COINS".</summary>
+    public TextLabel? rewardCaptionLabel;
 
     /// <summary>Currency paid for one video watched from the reward dialog.</summary>
     public int videoRewardAmount = 300;
@@ -74,6 +82,7 @@ public sealed partial class RewardedVideoController : Component
         if (lockItems.Count == 0) Engine.Log.Error("Lock items array is empty!");
         else foreach (var item in lockItems) item.InitLockItem();
         if (rewardAmountLabel != null) rewardAmountLabel.Text = "+" + videoRewardAmount.ToString(CultureInfo.InvariantCulture);
+        if (rewardCaptionLabel != null) rewardCaptionLabel.Text = "+" + videoRewardAmount.ToString(CultureInfo.InvariantCulture) + " COINS";
         currency = Engine.Settings.GetInt(CurrencyKey, 0);
         UpdateCurrencyUI();
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Updraft.Game.Ads;
 using Updraft.Game.Content;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Rewards;
@@ -23,6 +25,7 @@ public static class RewardsUi
     private static readonly Color4 Confirm = new(0.15f, 0.55f, 0.3f);
     private static readonly Color4 Face = new(0.2f, 0.25f, 0.33f);
     private static readonly Color4 Locked = new(0.45f, 0.12f, 0.12f, 0.95f);
+    private static readonly Color4 Denied = new(1f, 0.42f, 0.36f);
 
     /// <summary>Creates the controller and its dialogs; <paramref name="lockItems"/> are the items it initialises.</summary>
     public static RewardedVideoController BuildController(Scene scene, Engine engine, IEnumerable<LockItem> lockItems)
@@ -37,17 +40,19 @@ public static class RewardsUi
         };
 
         var simple = Dialog(root, "Simple Lock Dialog", "LOCKED DRONE", "Watch a short video to unlock this drone for good.");
-        Buttons(simple, "WATCH VIDEO", rvc.SimpleLockDialogYes, rvc.CloseSimpleLockDialog);
+        Buttons(simple, "WATCH VIDEO", rvc.SimpleLockDialogYes, rvc.CloseSimpleLockDialog, needsVideo: true);
         rvc.simpleLockDialogUI = simple.Owner.Transform.Parent!.Owner;
 
         var shop = Dialog(root, "Shop Lock Dialog", "BUY THIS DRONE?", "Pay with the coins you earned in games.");
         rvc.buyPriceLabel = Label(shop.Owner, "Buy Price", "-100", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(400, 60), 52, Accent);
+        rvc.notEnoughCoinsLabel = Label(shop.Owner, "Not Enough Coins", RewardedVideoController.NotEnoughCoins, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(400, 36), 26, Denied);
+        rvc.notEnoughCoinsLabel.Owner.SetActive(false);
         Buttons(shop, "BUY", rvc.ShopLockDialogYes, rvc.CloseShopLockDialog);
         rvc.shopLockDialogUI = shop.Owner.Transform.Parent!.Owner;
 
         var reward = Dialog(root, "Reward Dialog", "FREE COINS", "Watch a short video to earn");
         rvc.rewardAmountLabel = Label(reward.Owner, "Reward Amount", "+300", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(400, 60), 52, Accent);
-        Buttons(reward, "WATCH VIDEO", rvc.RewardDialogYes, rvc.CloseRewardDialog);
+        Buttons(reward, "WATCH VIDEO", rvc.RewardDialogYes, rvc.CloseRewardDialog, needsVideo: true);
         rvc.rewardDialogUI = reward.Owner.Transform.Parent!.Owner;
 
         root.AddComponent(rvc);
@@ -159,9 +164,10 @@ public static class RewardsUi
     private static ImageWidget Dialog(SceneObject root, string name, string title, string text)
     {
         var screen = root.CreateChild(name);
-        // The veil is a button that does nothing, so taps cannot reach the screens behind the dialog.
-        screen.AddComponent(new Button { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Color = Veil, Caption = "" });
+        // The dialog is modal: taps and keys reach nothing behind it.
+        screen.AddComponent(new ImageWidget { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Stretch = true, Color = Veil, Interactable = false });
         screen.AddComponent(new ModalLayer());
+        screen.AddComponent(new HideBannerWhileShown());
         var panel = screen.CreateChild("Panel").AddComponent(new ImageWidget { Size = new Vector2(640, 400), Color = PanelColor, FlatColour = true, Interactable = false });
         Label(panel.Owner, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(600, 60), 48, Accent, TextAlign.Center, new Vector2(0.5f, 0));
         Label(panel.Owner, "Text", text, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(600, 40), 26, Color4.White);
@@ -169,18 +175,20 @@ public static class RewardsUi
         return panel;
     }
 
-    private static void Buttons(ImageWidget panel, string yes, Action onYes, Action onClose)
+    private static void Buttons(ImageWidget panel, string yes, Action onYes, Action onClose, bool needsVideo = false)
     {
         var confirm = panel.Owner.CreateChild("Yes").AddComponent(new Button
         {
             Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), Offset = new Vector2(-140, -28), Size = new Vector2(250, 70), Color = Confirm, Caption = yes,
         });
         confirm.Clicked += onYes;
+        if (needsVideo) confirm.Owner.AddComponent(new VideoReadyButton { readyCaption = yes });
         var close = panel.Owner.CreateChild("Close").AddComponent(new Button
         {
             Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), Offset = new Vector2(140, -28), Size = new Vector2(250, 70), Color = Face, Caption = "CLOSE",
         });
         close.Clicked += onClose;
+        panel.Owner.Transform.Parent!.Owner.AddComponent(new CloseOnCancel { close = onClose });
     }
 
     private static Button Overlay(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size)

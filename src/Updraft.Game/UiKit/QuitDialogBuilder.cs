@@ -14,7 +14,7 @@ public static class QuitDialogBuilder
         var root = Ui.Canvas(scene, "Quit Dialog", SortingOrder);
         var panel = Ui.Group(root, "Quit Panel", active: false);
         panel.AddComponent(new ModalLayer());
-        Ui.Panel(panel, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
+        Ui.Veil(panel, "Veil", UiStyle.Veil);
         var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 250), UiStyle.DialogCard).Owner;
         Ui.Label(card, "Question", QuitDialog.Question, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(500, 60), UiStyle.Heading, UiStyle.Text);
         var quit = Ui.Button(card, "Quit", "Quit", new Vector2(0.5f, 1), new Vector2(-125, -34), new Vector2(220, 68), UiStyle.AccentDark);

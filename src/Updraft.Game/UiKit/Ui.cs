@@ -18,9 +18,17 @@ public static class Ui
     public static SceneObject Group(SceneObject parent, string name, bool active = true)
     {
         var o = parent.CreateChild(name);
-        o.AddComponent(new Widget { Interactable = false, Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize });
+        o.AddComponent(new Widget { Interactable = false, Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Stretch = true });
         o.SetActive(active);
         return o;
+    }
+
+    /// <summary>A colour over the whole parent (to every edge of the window on a screen): dims what lies beneath.</summary>
+    public static ImageWidget Veil(SceneObject parent, string name, Color4 color)
+    {
+        var veil = Panel(parent, name, Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, color);
+        veil.Stretch = true;
+        return veil;
     }
 
     /// <summary>A plain coloured rectangle.</summary>

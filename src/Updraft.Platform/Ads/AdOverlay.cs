@@ -43,6 +43,7 @@ public sealed class AdOverlay
         backdrop.Anchor = Vector2.Zero;
         backdrop.Pivot = Vector2.Zero;
         backdrop.Size = UiCanvas.DefaultReferenceSize;
+        backdrop.Stretch = true;
         Catcher = fullscreen.AddComponent<AdClickCatcher>();
         fullscreen.AddComponent(new ModalLayer());
 

@@ -34,6 +34,13 @@ public sealed class MeshData
     /// </summary>
     public byte[]? Glow { get; init; }
 
+    /// <summary>
+    /// Above 0: the first this many triangles (of <see cref="Indices"/>) are the mesh's reduced form,
+    /// drawn instead of the whole where the fog all but hides it (a city cell without its windows and
+    /// roof fittings). 0: no reduced form.
+    /// </summary>
+    public int CoarseTriangles { get; init; }
+
     /// <summary>Three per triangle, or null for a plain triangle list.</summary>
     public ushort[]? Indices { get; }
 

@@ -45,6 +45,11 @@ public static class SettingsLocation
     public static void EnsureUsable(string path)
     {
         string full = Path.GetFullPath(path);
+        if (Path.EndsInDirectorySeparator(full))
+        {
+            throw new SettingsUnavailableException($"the settings path '{full}' names a folder, not a settings file");
+        }
+
         FileKind kind = FileKindProbe.Of(full);
         if (kind is not (FileKind.Missing or FileKind.Regular))
         {

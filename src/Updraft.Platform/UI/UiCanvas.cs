@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Updraft.Platform;
 
 /// <summary>
-/// Root of a screen-space UI. Widgets below it are laid out in reference units
-/// (<see cref="ReferenceSize"/>); the renderer scales that to the window, keeping the aspect by
-/// matching the height, and centres it horizontally.
+/// Root of a screen-space UI. Widgets below it are laid out in canvas units: the window holds at
+/// least <see cref="ReferenceSize"/> of them, scaled evenly to fit, and the canvas grows along the
+/// window's longer side (<see cref="Size"/>), so a widget anchored to an edge or a corner sits at
+/// that edge or corner of the window whatever its aspect.
 /// </summary>
 public sealed class UiCanvas : Component
 {
@@ -20,10 +21,20 @@ public sealed class UiCanvas : Component
     public (float Scale, Vector2 Offset) ScreenMapping(Vector2 screen)
     {
         var scale = Math.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
-        if (scale <= 0) scale = 1;
-        var offset = (screen - ReferenceSize * scale) / 2;
-        return (scale, offset);
+        if (scale <= 0 || float.IsNaN(scale)) scale = 1;
+        return (scale, Vector2.Zero);
     }
+
+    /// <summary>The canvas in canvas units for a window of <paramref name="screen"/> pixels: the reference size, longer along the window's longer side.</summary>
+    public Vector2 SizeFor(Vector2 screen)
+    {
+        var (scale, _) = ScreenMapping(screen);
+        var size = screen / scale;
+        return size.X > 0 && size.Y > 0 ? Vector2.Max(size, ReferenceSize * 0.999f) : ReferenceSize;
+    }
+
+    /// <summary>The canvas in canvas units for the window the engine reports (the reference size without an engine).</summary>
+    public Vector2 Size => Owner?.Scene?.Engine is { } engine ? SizeFor(engine.Ui.ScreenSize) : ReferenceSize;
 
     /// <summary>Window pixels to canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPoint, Vector2 screen)

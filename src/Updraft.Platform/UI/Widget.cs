@@ -18,6 +18,19 @@ public class Widget : Component
 
     public Vector2 Size { get; set; } = new(100, 40);
 
+    /// <summary>Spans the parent's whole width (backdrops, bands), whatever <see cref="Size"/> says along x.</summary>
+    public bool StretchX { get; set; }
+
+    /// <summary>Spans the parent's whole height, whatever <see cref="Size"/> says along y.</summary>
+    public bool StretchY { get; set; }
+
+    /// <summary>Covers the whole parent: screens, veils and backdrops that must reach every edge of the window.</summary>
+    public bool Stretch
+    {
+        get => StretchX && StretchY;
+        set => StretchX = StretchY = value;
+    }
+
     /// <summary>Background or tint colour; alpha 0 draws nothing.</summary>
     public Color4 Color { get; set; } = Color4.Clear;
 
@@ -37,6 +50,8 @@ public class Widget : Component
             var scale = Transform.LocalScale;
             var size = new Vector2(Size.X * scale.X, Size.Y * scale.Y);
             var min = anchorPoint + Offset - Pivot * size;
+            if (StretchX) (min.X, size.X) = (parent.X, parent.Width);
+            if (StretchY) (min.Y, size.Y) = (parent.Y, parent.Height);
             return new UiRect(min.X, min.Y, size.X, size.Y);
         }
     }
@@ -67,7 +82,11 @@ public class Widget : Component
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             if (t.Owner.GetComponent<Widget>() is { } w) return w.Rect;
-            if (t.Owner.GetComponent<UiCanvas>() is { } c) return new UiRect(0, 0, c.ReferenceSize.X, c.ReferenceSize.Y);
+            if (t.Owner.GetComponent<UiCanvas>() is { } c)
+            {
+                var size = c.Size;
+                return new UiRect(0, 0, size.X, size.Y);
+            }
         }
         return new UiRect(0, 0, UiCanvas.DefaultReferenceSize.X, UiCanvas.DefaultReferenceSize.Y);
     }

@@ -85,4 +85,19 @@ public class CityBuilderTests
         Assert.NotEmpty(engine.Scene.FindComponents<RouteFollower>());
         Assert.NotEmpty(engine.Scene.FindComponents<PickUpItemsSpawn>());
     }
+
+    [Fact]
+    public async Task A_city_prepared_off_the_main_thread_is_the_one_built_and_only_once()
+    {
+        var engine = Engine.CreateHeadless();
+        var map = await (Task<CityMap>)PreparedCity.Start(engine);
+        CityMap? built = null;
+        engine.Levels.Catalog.Add("t", (scene, e) => built = CityBuilder.Build(scene, e));
+        engine.Levels.LoadNow("t");
+        Assert.Same(map, built);
+        // Building fills the map in: the next build generates its own.
+        engine.Levels.LoadNow("t");
+        Assert.NotSame(map, built);
+        Assert.Equal(map.VertexCount, built!.VertexCount);
+    }
 }

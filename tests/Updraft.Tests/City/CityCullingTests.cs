@@ -57,4 +57,33 @@ public class CityCullingTests
         Assert.DoesNotContain(Cell(10, 10), drawn);
         Assert.True(Vector2.Distance(new Vector2(-600, -600), new Vector2(CityPlan.Line(10), CityPlan.Line(10))) > FogReach.Of(City.Value.Render));
     }
+
+    [Fact]
+    public void Details_come_after_the_rest_of_a_chunk_and_are_left_out_of_its_reduced_form()
+    {
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, Vector3.One, Color4.White);                                   // 5 faces, 20 vertices
+        b.Detail.Flat(0, 0, 1, 1, 1.1f, Color4.White);                                     // vertices 20..23
+        b.Glowing.Detail.Flat(0, 0, 1, 1, 1.2f, Color4.White);                             // vertices 24..27, glowing
+        b.Box(new Vector3(2, 0, 0), new Vector3(3, 1, 1), Color4.White);                  // vertices 28..47
+        var mesh = Assert.Single(b.Finish());
+
+        Assert.Equal(20, mesh.CoarseTriangles);
+        Assert.Equal(24, mesh.Indices!.Length / 3);
+        Assert.All(mesh.Indices[..(mesh.CoarseTriangles * 3)], i => Assert.False(i is >= 20 and < 28, $"vertex {i} is a detail"));
+        Assert.All(mesh.Indices[(mesh.CoarseTriangles * 3)..], i => Assert.InRange(i, 20, 27));
+        Assert.Equal([0, 0, 0, 0, 1, 1, 1, 1], mesh.Glow![20..28]);
+    }
+
+    [Fact]
+    public void City_cells_with_buildings_have_a_reduced_form_for_the_fog_to_hide()
+    {
+        var cells = CityGenerator.Generate(CityBuilder.DefaultSeed).Chunks.Where(c => c.Name.StartsWith("Cell ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(CityPlan.Cells, cells.Count);
+        var reduced = cells.Where(c => c.Mesh.CoarseTriangles > 0).ToList();
+        Assert.True(reduced.Count > CityPlan.Cells * 3 / 4, $"only {reduced.Count} cells have a reduced form");
+        Assert.All(reduced, c => Assert.InRange(c.Mesh.CoarseTriangles, 1, c.Mesh.Indices!.Length / 3 - 1));
+        var whole = reduced.Sum(c => c.Mesh.Indices!.Length / 3);
+        Assert.True(reduced.Sum(c => c.Mesh.CoarseTriangles) < whole * 0.8, "windows and roof fittings should be a good share of the triangles");
+    }
 }

@@ -253,4 +253,27 @@ public class LifecycleTests
         Assert.NotNull(engine.Scene.Find("two-only"));
         Assert.Equal("two", engine.Levels.Current);
     }
+
+    [Theory]
+    [InlineData(false)] // a game's load: always two frames (recordings replay alike); the builder waits for what it needs
+    [InlineData(true)]  // the start-up screen: the frames go on until the preparation is done
+    public async Task A_level_prepared_off_the_main_thread_is_built_on_time_or_once_prepared(bool waitForPreparation)
+    {
+        var engine = Engine.CreateHeadless();
+        using var release = new ManualResetEventSlim();
+        var preparation = Task.CompletedTask;
+        engine.Levels.Catalog.Add("one", (_, _) => { });
+        engine.Levels.Catalog.Add("two", (s, _) => s.CreateObject(preparation.IsCompleted ? "prepared" : "unprepared"),
+            _ => preparation = Task.Run(release.Wait));
+        engine.Levels.LoadNow("one");
+
+        engine.Levels.LoadInBackground("two", waitForPreparation);
+        for (var frame = 0; frame < 6; frame++) engine.RunFrame(0.01f);
+        Assert.Equal(waitForPreparation, engine.Levels.IsLoading);
+        release.Set();
+        await preparation;
+        engine.RunFrame(0.01f);
+        Assert.False(engine.Levels.IsLoading);
+        Assert.NotNull(engine.Scene.Find(waitForPreparation ? "prepared" : "unprepared"));
+    }
 }

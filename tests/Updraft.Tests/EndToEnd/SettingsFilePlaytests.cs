@@ -66,6 +66,19 @@ public sealed class SettingsFilePlaytests
     }
 
     [Fact]
+    public void A_settings_path_ending_in_a_slash_is_refused_before_any_folder_is_made()
+    {
+        using var run = GameRun.InNewFolder("slash");
+        var path = Path.Combine(run.Folder, "new") + Path.DirectorySeparatorChar;
+
+        var result = GameProcess.Run(["--headless", "--frames", "3", "--settings", path], new Dictionary<string, string?> { [SettingsLocation.EnvironmentVariable] = null });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("names a folder", result.Stderr);
+        Assert.Empty(Directory.GetFileSystemEntries(run.Folder));
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_settings_says_so_and_exits_1_without_touching_the_coins()
     {
         using var run = GameRun.InNewFolder("second-copy");

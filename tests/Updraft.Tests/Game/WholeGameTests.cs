@@ -165,7 +165,7 @@ public class WholeGameTests
         Assert.False(game.isStart);
         Assert.Equal(700, game.earnedCurrency);
         Assert.Equal(before + 700, Coins(h));
-        Assert.StartsWith("Checkpoints passed: 7 of 8", h.Scene.Find("Result Line")!.GetComponent<TextLabel>()!.Text);
+        Assert.StartsWith("Course completed: all 8 rings", h.Scene.Find("Result Line")!.GetComponent<TextLabel>()!.Text);
     }
 
     [Theory]

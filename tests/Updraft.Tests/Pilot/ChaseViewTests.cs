@@ -103,3 +103,37 @@ public sealed class ChaseViewTests
         return outside + inside;
     }
 }
+
+public sealed class ChaseSettingsTests
+{
+    [Theory]
+    [InlineData(250f, 60f, 2.5f, 0.6f)]
+    [InlineData(60f, 0f, 0.6f, 0f)]
+    public void The_chase_sliders_move_the_chase_camera_and_are_stored(float distanceCm, float heightCm, float distance, float height)
+    {
+        var w = new OptionsWorld(panelShown: true);
+        w.HandOver();
+        w.Slider("chaseDistance").Value = distanceCm;
+        w.Slider("chaseHeight").Value = heightCm;
+        var view = w.Rig.Chase.Owner.GetComponent<ChaseView>()!;
+        Assert.Equal(distance, view.distance, 4);
+        Assert.Equal(height, view.height, 4);
+        Assert.Equal(distanceCm, w.Settings.GetFloat("chaseDistance"));
+        Assert.Equal($"Chase distance: {distanceCm:0} cm", w.Label("chaseDistance"));
+    }
+
+    [Theory]
+    [InlineData(-500f, 9000f, 0.6f, 2f)]
+    [InlineData(100000f, -3f, 4f, 0f)]
+    public void Hand_edited_chase_settings_are_held_where_the_view_still_works(float distanceCm, float heightCm, float distance, float height)
+    {
+        var w = new OptionsWorld(stored: s =>
+        {
+            s.SetFloat("chaseDistance", distanceCm);
+            s.SetFloat("chaseHeight", heightCm);
+        });
+        w.Rig.Switch.LoadSettings();
+        var view = w.Rig.Chase.Owner.GetComponent<ChaseView>()!;
+        Assert.Equal((distance, height), (view.distance, view.height));
+    }
+}

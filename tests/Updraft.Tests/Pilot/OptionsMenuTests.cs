@@ -179,7 +179,7 @@ public sealed class OptionsMenuTests
             Assert.Equal(range.Default, w.Settings.GetFloat(range.Key));
             Assert.Equal(range.Default, w.Slider(range.Key).Value);
         }
-        Assert.All(OptionsWorld.ToggleKeys, k => Assert.Equal(k == "enableStabilization" ? 1 : 0, w.Settings.GetInt(k)));
+        Assert.All(OptionsWorld.ToggleKeys, k => Assert.Equal(k is "enableStabilization" or "showMinimap" ? 1 : 0, w.Settings.GetInt(k)));
         Assert.Equal("FPV Camera FOV: 70°", w.Label("cameraFOV"));
         Assert.Equal(180f, w.Controller.rollSensitivity);
         Assert.Equal(70f, w.Rig.Fpv.FieldOfView);

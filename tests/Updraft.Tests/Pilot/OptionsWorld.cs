@@ -66,7 +66,7 @@ internal sealed class OptionsWorld
         "verticalSpeedKp" => Menu.verticalSpeedKpSlider!,
         "cameraTilt" => Menu.cameraTiltSlider!,
         "cameraFOV" => Menu.cameraFOVSlider!,
-        _ => throw new ArgumentException(key),
+        _ => ByName<Slider>(key),
     };
 
     /// <summary>The toggle editing <paramref name="key"/>.</summary>
@@ -78,8 +78,13 @@ internal sealed class OptionsWorld
         "invertAxisE" => Menu.axisToggleE!,
         "invertAxisA" => Menu.axisToggleA!,
         "enableStabilization" => Menu.enableStabilizationToggle!,
-        _ => throw new ArgumentException(key),
+        _ => ByName<Toggle>(key),
     };
+
+    // Rows without a named member on the menu: the panel names each widget after its key.
+    private T ByName<T>(string key) where T : Widget =>
+        Options.Panel.GetComponentsInChildren<T>().SingleOrDefault(w => w.Owner.Name == char.ToUpperInvariant(key[0]) + key[1..])
+        ?? throw new ArgumentException(key);
 
     public string Label(string key) => Slider(key).Owner.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text;
 

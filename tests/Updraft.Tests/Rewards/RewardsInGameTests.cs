@@ -55,6 +55,9 @@ public class RewardsInGameTests
     {
         ButtonNamed("Play Again").Click();
         Run(0.3f);
+        // Between two games an interstitial may cover the selection screen; the player closes it.
+        if (Sdk.Overlay.IsFullscreenVisible) Sdk.Overlay.CloseButton.Click();
+        Run(Frame);
     }
 
     private void Press(string virtualButton)
@@ -114,9 +117,10 @@ public class RewardsInGameTests
         Assert.True(game.car!.ActiveSelf);
         for (var i = 0; i < 2000 && game.isStart; i++) Run(Frame);
 
-        // The Racer is unlocked by a rewarded video.
+        // "Play again" keeps the Hauler; the Racer beside it is unlocked by a rewarded video.
         PlayAgain();
-        TrainSelect.Instance!.SwitchRight();
+        Assert.Equal(2, TrainSelect.Instance!.itemIndex);
+        TrainSelect.Instance.SwitchLeft();
         Assert.True(Rvc.simpleLockUI!.ActiveInHierarchy);
         Rvc.simpleLockUI.GetComponent<Button>()!.Click();
         Run(3f); // the next video has loaded meanwhile

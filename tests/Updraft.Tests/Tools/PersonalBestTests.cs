@@ -47,11 +47,23 @@ public class PersonalBestTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void A_game_with_nobody_aboard_sets_no_best(int passengers, bool counts)
+    {
+        var game = new TrainGame { countPickUpItems = passengers };
+        Assert.Equal(((float)passengers, counts), new CollectedItemMode().BestResult(game));
+    }
+
+    [Theory]
     [InlineData(GameType.CollectedItem, float.NaN, 3f, true, "First best: 3 passengers")]
     [InlineData(GameType.CollectedItem, 5f, 8f, true, "New best! 8 passengers  (+3)")]
     [InlineData(GameType.LimitedFuel, 640f, 600f, true, "Best: 640 m  (\u221240 m)")]
     [InlineData(GameType.Checkpoints, 80f, 72.46f, true, "New best! 01:12.5  (\u22127.5 s)")]
     [InlineData(GameType.Checkpoints, 80f, 30f, false, "Finish the course to beat your best of 01:20.0")]
+    [InlineData(GameType.CollectedItem, float.NaN, 0f, false, "No best yet")]           // nobody aboard: nothing to celebrate
+    [InlineData(GameType.CollectedItem, 4f, 0f, false, "Best: 4 passengers")]
+    [InlineData(GameType.LimitedFuel, float.NaN, 0f, false, "No best yet")]
     public void The_end_screen_line_names_the_best_and_the_difference(GameType mode, float stored, float result, bool counts, string text)
     {
         var store = new MemorySettingsStore();

@@ -49,6 +49,32 @@ public class TuningGraphTests
     }
 
     [Fact]
+    public void By_hand_the_graph_shows_the_stick_beside_the_rate_reference_its_curve_gives()
+    {
+        var engine = Engine.CreateHeadless();
+        engine.Settings.SetInt(FlightSettingsKeys.EnableStabilization, 0);
+        engine.Settings.SetFloat(FlightSettingsKeys.RollCenterRate, 100f);
+        engine.Settings.SetFloat(FlightSettingsKeys.RollMaxRate, 500f);
+        engine.Levels.Catalog.Add("t", (scene, e) =>
+        {
+            DroneFactory.Build(scene, new Vector3(0, 10, 0), gravity: false);
+            TuningGraphBuilder.Build(scene, e);
+        });
+        engine.Levels.LoadNow("t");
+        var graph = engine.Scene.FindComponent<TuningGraph>()!;
+        engine.Input.SetAxis("Aileron", 0.5f);
+        engine.Input.SetAxis("Elevator", -0.25f);
+        for (var i = 0; i < 30; i++) engine.RunFrame(0.01f);
+
+        Assert.Equal(0.5f, graph.aileronStick!.Samples.Latest);
+        Assert.Equal(-0.25f, graph.elevatorStick!.Samples.Latest);
+        Assert.Equal(150f, graph.rollRateRef!.Samples.Latest, 1e-3f);
+        // Pulled back: a nose-up rate, plotted with the stick's sign.
+        Assert.Equal(-0.25f * FlightDefaults.TiltSensitivity, graph.pitchRateRef!.Samples.Latest, 1e-3f);
+        Assert.InRange(graph.rollRate!.Samples.Latest, 120f, 160f);
+    }
+
+    [Fact]
     public void The_toggle_button_shows_and_hides_the_plots()
     {
         var engine = Engine.CreateHeadless();

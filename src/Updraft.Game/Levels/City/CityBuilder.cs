@@ -22,7 +22,7 @@ public static class CityBuilder
     /// </summary>
     public static CityMap Build(Scene scene, Engine engine, int seed = DefaultSeed, SceneObject? parent = null, SceneObject? world = null)
     {
-        var map = CityGenerator.Generate(seed);
+        var map = PreparedCity.Take(engine, seed);
         var root = parent ?? scene.CreateObject("City");
         var life = world ?? root;
         map.StreetLevelObject = ChunkGroup(scene, root, "City street level", map.Chunks);

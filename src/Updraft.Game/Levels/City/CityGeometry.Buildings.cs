@@ -20,14 +20,15 @@ internal sealed partial class CityGeometry
             var podiumColor = b.Color.Scaled(0.8f);
             shade.Box(Lo(b.Footprint, 0), Hi(b.Footprint, b.PodiumHeight), podiumColor, roof);
             Collider(b.Footprint, 0, b.PodiumHeight);
-            Windows(b, b.Footprint, 0, b.PodiumHeight, shade, glow, litChance, light);
+            Windows(b, b.Footprint, 0, b.PodiumHeight, shade.Detail, glow.Detail, litChance, light);
         }
         var top = b.TopFootprint;
         var from = b.PodiumHeight;
         shade.Box(Lo(top, from), Hi(top, b.Height), b.Color, roof);
         Collider(top, from, b.Height);
-        Windows(b, top, from, b.Height, shade, glow, litChance, light);
-        if (b.District != CityDistrict.Industrial) Parapet(top, b.Height, b.Color.Scaled(0.9f), shade);
+        // Windows and parapets are details: from afar, where the fog all but hides them, the cell is drawn without them.
+        Windows(b, top, from, b.Height, shade.Detail, glow.Detail, litChance, light);
+        if (b.District != CityDistrict.Industrial) Parapet(top, b.Height, b.Color.Scaled(0.9f), shade.Detail);
     }
 
     /// <summary>The four faces of a box part, each as (start corner at ground, direction along the face, outward normal, width).</summary>
@@ -227,8 +228,9 @@ internal sealed partial class CityGeometry
         {
             var b = map.Buildings[k];
             var roof = map.Rooftops[k];
-            var shade = Shaded(b.Footprint);
-            var glow = Glow(b.Footprint);
+            // Roof fittings are details, but chimneys stand out from afar.
+            var shade = Shaded(b.Footprint).Detail;
+            var glow = Glow(b.Footprint).Detail;
             var top = b.TopFootprint.Inflate(-1.2f);
             var y = b.Height;
             if (roof.HasHelipad)
@@ -238,7 +240,7 @@ internal sealed partial class CityGeometry
             }
             if (b.District == CityDistrict.Industrial)
             {
-                if (k % 3 == 0) Chimney(top, y, shade);
+                if (k % 3 == 0) Chimney(top, y, Shaded(b.Footprint));
                 continue;
             }
             var units = rng.Range(0, 4);

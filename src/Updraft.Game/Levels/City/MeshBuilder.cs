@@ -7,7 +7,8 @@ namespace Updraft.Game.Levels.City;
 /// Collects flat-shaded, vertex-coloured primitives into <see cref="MeshData"/> chunks. A chunk is
 /// closed before it would pass <see cref="MaxVertices"/>, so 16-bit indices always suffice and each
 /// chunk stays one draw. Faces wind so that (b − a) × (c − a) points along the face's outward normal.
-/// What is added through <see cref="Glowing"/> lands in the same chunks, marked to glow.
+/// What is added through <see cref="Glowing"/> lands in the same chunks, marked to glow; what is
+/// added through <see cref="Detail"/> goes after the rest, out of the chunk's reduced form.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -16,31 +17,38 @@ public sealed class MeshBuilder
 
     private readonly Store store;
     private readonly bool glow;
+    private readonly bool detail;
     private readonly List<MeshData> finished;
     private readonly List<float> positions;
     private readonly List<float> normals;
     private readonly List<byte> colors;
     private readonly List<ushort> indices;
 
-    public MeshBuilder() : this(new Store(), glow: false) => Glowing = new MeshBuilder(store, glow: true);
+    public MeshBuilder() : this(new Store(), glow: false, detail: false) => store.Builders[0] = this;
 
-    private MeshBuilder(Store store, bool glow)
+    private MeshBuilder(Store store, bool glow, bool detail)
     {
         this.store = store;
         this.glow = glow;
+        this.detail = detail;
         finished = store.Finished;
         positions = store.Positions;
         normals = store.Normals;
         colors = store.Colors;
-        indices = store.Indices;
-        Glowing = this;
+        indices = detail ? store.DetailIndices : store.Indices;
     }
 
     /// <summary>
     /// The same builder for faces that glow regardless of light (lit windows, lamps): drawn in the
     /// same chunk, unlit where <see cref="MeshData.Glow"/> marks them.
     /// </summary>
-    public MeshBuilder Glowing { get; private init; }
+    public MeshBuilder Glowing => store.Get(glow: true, detail);
+
+    /// <summary>
+    /// The same builder for details (windows, roof fittings): drawn with the chunk up close, left
+    /// out of its reduced form (<see cref="MeshData.CoarseTriangles"/>) where the fog all but hides them.
+    /// </summary>
+    public MeshBuilder Detail => store.Get(glow, detail: true);
 
     /// <summary>
     /// Bakes a soft light from above into the vertex colours (tops bright, walls less, undersides
@@ -160,11 +168,16 @@ public sealed class MeshBuilder
     {
         if (positions.Count == 0) return;
         var glows = store.Glow.Contains(1) ? store.Glow.ToArray() : null;
-        finished.Add(new MeshData(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices.ToArray()) { Glow = glows });
+        var coarse = store.DetailIndices.Count > 0 ? store.Indices.Count / 3 : 0;
+        var all = new ushort[store.Indices.Count + store.DetailIndices.Count];
+        store.Indices.CopyTo(all);
+        store.DetailIndices.CopyTo(all, store.Indices.Count);
+        finished.Add(new MeshData(positions.ToArray(), normals.ToArray(), colors.ToArray(), all) { Glow = glows, CoarseTriangles = coarse });
         positions.Clear();
         normals.Clear();
         colors.Clear();
-        indices.Clear();
+        store.Indices.Clear();
+        store.DetailIndices.Clear();
         store.Glow.Clear();
     }
 
@@ -191,14 +204,22 @@ public sealed class MeshBuilder
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    // The lists both faces of a builder (shaded and glowing) fill.
+    // The lists every face of a builder (shaded or glowing, whole or detail) fills.
     private sealed class Store
     {
+        public readonly MeshBuilder?[] Builders = new MeshBuilder?[4];
         public readonly List<MeshData> Finished = new();
         public readonly List<float> Positions = new();
         public readonly List<float> Normals = new();
         public readonly List<byte> Colors = new();
         public readonly List<byte> Glow = new();
         public readonly List<ushort> Indices = new();
+        public readonly List<ushort> DetailIndices = new();
+
+        public MeshBuilder Get(bool glow, bool detail)
+        {
+            var k = (glow ? 1 : 0) + (detail ? 2 : 0);
+            return Builders[k] ??= new MeshBuilder(this, glow, detail);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Game.Ads;
 using Updraft.Game.UiKit;
 using Updraft.Platform;
 
@@ -33,11 +34,12 @@ public static class ControllerSetupScreenBuilder
         var root = Ui.Canvas(scene, ObjectName, SortingOrder);
         var screen = new ControllerSetupScreen();
         var group = Ui.Group(root, "Screen");
-        Ui.Panel(group, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
+        Ui.Veil(group, "Veil", UiStyle.Veil);
         var panel = Ui.Panel(group, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 690), new Color4(0.04f, 0.06f, 0.09f, 0.97f)).Owner;
         panel.AddComponent(new PointerBlocker());
         screen.panel = group;
         group.AddComponent(new ModalLayer());
+        group.AddComponent(new HideBannerWhileShown());
 
         Ui.Label(panel, "Title", "Controllers", TopLeft, new Vector2(30, 14), new Vector2(400, 50), UiStyle.Heading, UiStyle.Accent, TextAlign.Left);
         Ui.Label(panel, "Hint", "Changes are saved at once, per device", TopLeft, new Vector2(440, 26), new Vector2(560, 30), UiStyle.Small, UiStyle.TextDim, TextAlign.Right);

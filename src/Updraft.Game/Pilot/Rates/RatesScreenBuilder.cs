@@ -33,7 +33,7 @@ public static class RatesScreenBuilder
         var root = Ui.Canvas(scene, ObjectName, SortingOrder);
         var screen = new RatesScreen { menu = menu };
         var group = Ui.Group(root, "Screen");
-        Ui.Panel(group, "Veil", Vector2.Zero, Vector2.Zero, UiCanvas.DefaultReferenceSize, UiStyle.Veil);
+        Ui.Veil(group, "Veil", UiStyle.Veil);
         var panel = Ui.Panel(group, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240, 690), new Color4(0.04f, 0.06f, 0.09f, 1f)).Owner;
         panel.AddComponent(new PointerBlocker());
         group.AddComponent(new ModalLayer());
