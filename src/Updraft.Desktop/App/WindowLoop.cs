@@ -91,6 +91,7 @@ internal static class WindowLoop
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Ui.ScreenSize = screen;
                 pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch));
+                if (RaylibDeviceState.HasTouch(pointers.Scratch)) engine.Ui.NoteTouch();
 
                 // The level's first frame comes after its build: no reason to step its world that long.
                 var dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();

@@ -28,6 +28,14 @@ internal sealed class RaylibDeviceState : IDeviceState
 
     public bool IsPadButtonPressed(int pad, GamepadButton button) => Raylib.IsGamepadButtonPressed(pad, button);
 
+    /// <summary>True when <paramref name="pointers"/> hold a touch point, not only the mouse.</summary>
+    public static bool HasTouch(List<(int Id, Vector2 Position)> pointers)
+    {
+        foreach (var p in pointers)
+            if (p.Id >= TouchIdBase) return true;
+        return false;
+    }
+
     /// <summary>
     /// The pointers held down now: the left mouse button, and touch points beyond the first (the
     /// desktop reports the mouse as touch point 0 too).

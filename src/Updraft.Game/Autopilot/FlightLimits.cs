@@ -1,3 +1,4 @@
+using Updraft.Game.Flight;
 
 namespace Updraft.Game.Autopilot;
 
@@ -31,6 +32,21 @@ public sealed record FlightLimits
     /// <summary>Linear drag of the drone's body as a rate (1/s): a level drone at speed v slows by Drag·v per second.</summary>
     public float Drag { get; init; } = 0.4f;
 
+    /// <summary>The pilot's rate curves by hand; straight at the sensitivities unless the pilot set rates.</summary>
+    public RateCurve RollCurve { get; init; } = RateCurve.Linear(180f);
+
+    /// <inheritdoc cref="RollCurve"/>
+    public RateCurve PitchCurve { get; init; } = RateCurve.Linear(180f);
+
+    /// <inheritdoc cref="RollCurve"/>
+    public RateCurve YawCurve { get; init; } = RateCurve.Linear(90f);
+
+    /// <summary>The pilot's expo of the stabilised sticks.</summary>
+    public float AngleExpo { get; init; }
+
+    /// <summary>The pilot's throttle curve.</summary>
+    public ThrottleCurve Throttle { get; init; } = ThrottleCurve.Straight;
+
     /// <summary>The pilot squares the attitude sticks (fine control near the centre).</summary>
     public bool SquareMapping { get; init; }
 
@@ -39,20 +55,25 @@ public sealed record FlightLimits
 
     /// <summary>
     /// The stick positions that give the wanted <paramref name="effect"/> through the pilot's own
-    /// mapping: inversion undone, square mapping undone by a square root.
+    /// mapping: the curves undone (the stabilised expo, or by hand the rate curves, where an effect
+    /// is a share of the plain sensitivity; the throttle curve), then square mapping undone by a
+    /// square root and inversion undone.
     /// </summary>
     public StickCommand ToSticks(in StickCommand effect)
     {
-        float Attitude(float v, bool inverted)
-        {
-            if (SquareMapping) v = MathF.CopySign(MathF.Sqrt(MathF.Abs(v)), v);
-            return inverted ? -v : v;
-        }
+        var throttle = Throttle.Invert(effect.Throttle);
         return new StickCommand(
-            Inverted.Throttle ? -effect.Throttle : effect.Throttle,
-            Attitude(effect.Rudder, Inverted.Rudder),
-            Attitude(effect.Elevator, Inverted.Elevator),
-            Attitude(effect.Aileron, Inverted.Aileron));
+            Inverted.Throttle ? -throttle : throttle,
+            Attitude(effect.Rudder, Inverted.Rudder, YawCurve, YawSensitivity),
+            Attitude(effect.Elevator, Inverted.Elevator, PitchCurve, PitchSensitivity),
+            Attitude(effect.Aileron, Inverted.Aileron, RollCurve, RollSensitivity));
+    }
+
+    private float Attitude(float v, bool inverted, RateCurve curve, float sensitivity)
+    {
+        v = Stabilized ? StickExpo.Invert(v, AngleExpo) : curve.StickFor(v, sensitivity);
+        if (SquareMapping) v = MathF.CopySign(MathF.Sqrt(MathF.Abs(v)), v);
+        return inverted ? -v : v;
     }
 
     /// <summary>Both channels stabilised: the sticks set angles and a climb rate, as the autopilot flies.</summary>

@@ -28,7 +28,9 @@ public sealed class FlightLimitsReader
         if (c == controller && limits.TiltAngle == tilt && limits.VerticalSpeed == climb && limits.YawSensitivity == yaw
             && limits.Ceiling == c.maxDroneHeight && limits.Drag == drag && limits.Stabilized == stabilized
             && limits.SquareMapping == c.squareMapping && limits.Inverted == inverted && limits.RollSensitivity == c.rollSensitivity
-            && limits.PitchSensitivity == c.pitchSensitivity && limits.HeightSensitivity == c.heightSensitivity)
+            && limits.PitchSensitivity == c.pitchSensitivity && limits.HeightSensitivity == c.heightSensitivity
+            && limits.RollCurve == c.RollCurve && limits.PitchCurve == c.PitchCurve && limits.YawCurve == c.YawCurve
+            && limits.AngleExpo == c.angleExpo && limits.Throttle == c.Throttle)
             return limits;
         controller = c;
         limits = new FlightLimits
@@ -44,6 +46,11 @@ public sealed class FlightLimitsReader
             PitchSensitivity = c.pitchSensitivity,
             HeightSensitivity = c.heightSensitivity,
             Inverted = inverted,
+            RollCurve = c.RollCurve,
+            PitchCurve = c.PitchCurve,
+            YawCurve = c.YawCurve,
+            AngleExpo = c.angleExpo,
+            Throttle = c.Throttle,
         };
         return limits;
     }

@@ -32,4 +32,25 @@ public readonly record struct RateCurve(float CentreRate, float MaxRate, float E
         var bend = MathF.Abs(x) * (Expo * x5 + (1f - Expo) * x);
         return (stick * CentreRate + (MaxRate - CentreRate) * bend) * multiplier;
     }
+
+    /// <summary>
+    /// The stick (−1..1) that gives <paramref name="fraction"/> × <paramref name="sensitivity"/> degrees/s,
+    /// for a pilot (the autopilot) who thinks in the plain linear mapping. The straight line of that
+    /// same sensitivity gives back <paramref name="fraction"/> exactly.
+    /// </summary>
+    public float StickFor(float fraction, float sensitivity)
+    {
+        if (IsLinear && CentreRate == sensitivity) return fraction;
+        var rate = fraction * sensitivity;
+        if (IsLinear) return CentreRate > 0 ? Math.Clamp(rate / CentreRate, -1f, 1f) : 0;
+        // The curve rises all the way, so halving the travel finds the stick to well below a step's wobble.
+        float lo = -1f, hi = 1f;
+        for (var i = 0; i < 24; i++)
+        {
+            var mid = (lo + hi) / 2;
+            if (Rate(mid, 1f) < rate) lo = mid;
+            else hi = mid;
+        }
+        return (lo + hi) / 2;
+    }
 }

@@ -23,4 +23,13 @@ public readonly record struct ThrottleCurve(float Mid, float Expo)
         var s = t >= m ? (t - m) / (1f - m) : (t - m) / (1f + m);
         return StickExpo.Apply(s, Expo);
     }
+
+    /// <summary>The throttle that <see cref="Apply"/> turns into <paramref name="value"/>; exact for the straight curve.</summary>
+    public float Invert(float value)
+    {
+        if (Mid == 0.5f && Expo == 0f) return value;
+        var s = StickExpo.Invert(value, Expo);
+        var m = Math.Clamp(2f * Mid - 1f, -MaxOffset, MaxOffset);
+        return s >= 0 ? m + s * (1f - m) : m + s * (1f + m);
+    }
 }

@@ -51,7 +51,7 @@ public static partial class ModeLevel
         var heading = Rotations.ToEulerDegrees(city.DroneStartRotation).Y;
         game.carModels = DroneLineup.Looks.Select(l => DroneModels.BuildFlyable(scene, engine, game, l, start, heading)).ToArray();
         // Reachable means below the drone's height ceiling, with room for the item's own size.
-        ModePickUps.Prepare(scene, setup.Mode.Collects, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - 1.5f);
+        ModePickUps.Prepare(scene, setup.Mode.Collects, game.carModels[0].GetComponent<ControllerManager>()!.maxDroneHeight - ModePickUps.HeadRoom);
         game.gameWorld = BuildModeWorld(scene, game, setup, city);
         var rig = BuildGameCameras(scene, game, city);
         var options = OptionsPanelBuilder.Build(scene);

@@ -30,7 +30,7 @@ public static class WayFinderBuilder
     private static readonly Color4 ParkColour = Color4.FromHex(0x2F7A3A, 0.7f);
 
     /// <summary>Adds the markers and the minimap to <paramref name="hud"/> and the component that moves them.</summary>
-    public static WayFinder Build(SceneObject hud, SceneObject canvas, TrainGame game, CityMap city)
+    public static WayFinder Build(SceneObject hud, SceneObject canvas, TrainGame? game, CityMap city)
     {
         var markers = Ui.Group(hud, "Way Markers");
         var pins = new ImageWidget[PinCount];

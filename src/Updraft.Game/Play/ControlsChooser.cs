@@ -14,15 +14,20 @@ public sealed class ControlsChooser : Component
     /// <summary>Hides the panel.</summary>
     public void CloseControlsChooser() => controlsContainer?.SetActive(false);
 
-    /// <summary>Records tilt steering as the chosen controls.</summary>
+    /// <summary>Records tilt steering as the chosen controls, for this run and the next.</summary>
     public void SelectAcceleration()
     {
         if (GameSettings.Instance != null) GameSettings.Instance.controlsType = ControlsType.Accelerometer;
+        ControlsPreference.StoreType(Engine.Settings, ControlsType.Accelerometer);
     }
 
-    /// <summary>Records the sticks as the chosen controls.</summary>
+    /// <summary>Records the sticks as the chosen controls, for this run and the next.</summary>
     public void SelectSimpleControls()
     {
         if (GameSettings.Instance != null) GameSettings.Instance.controlsType = ControlsType.Simple;
+        ControlsPreference.StoreType(Engine.Settings, ControlsType.Simple);
     }
+
+    /// <summary>Records whether the stick set shows its on-screen sticks (the desktop flies without them by default).</summary>
+    public void ShowOnScreenSticks(bool shown) => ControlsPreference.StoreSticks(Engine.Settings, shown);
 }

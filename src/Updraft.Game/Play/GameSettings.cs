@@ -23,6 +23,9 @@ public sealed class GameSettings : Component
     /// <summary>Selected model number.</summary>
     public int selectedCar;
 
+    /// <summary>Set once the missing motion sensor has been mentioned this run.</summary>
+    public bool tiltNoticeShown;
+
     protected override void OnCreated()
     {
         if (dontDestroy)
@@ -32,6 +35,8 @@ public sealed class GameSettings : Component
             {
                 Instance = this;
                 Owner.KeepAcrossLevels();
+                // The first one of the run takes the choice kept from the last run.
+                controlsType = ControlsPreference.StoredType(Engine.Settings);
             }
         }
         else Instance = this;

@@ -139,6 +139,13 @@ public sealed class GameUIController : Component
         accelerometerControls?.SetActive(true);
     }
 
+    /// <summary>Hides both on-screen sets: the keyboard, a gamepad and the HUD's buttons fly.</summary>
+    public void SelectKeysOnly()
+    {
+        simpleControls?.SetActive(false);
+        accelerometerControls?.SetActive(false);
+    }
+
     /// <summary>Shows the sticks instead of the tilt-steering set.</summary>
     public void SelectSimpleControls()
     {

@@ -5,7 +5,7 @@ namespace Updraft.Game.Play;
 /// <summary>
 /// The tilt control set: while shown, the device's roll steers "Aileron" and its pitch "Elevator",
 /// full stick at <see cref="fullTiltDegrees"/>. Without a motion sensor it leaves the sticks alone
-/// and its note tells the player so.
+/// and its note tells the player so, once a run and for a few seconds, so nothing stays over the HUD.
 /// </summary>
 public sealed class TiltSteering : Component
 {
@@ -18,12 +18,20 @@ public sealed class TiltSteering : Component
     /// <summary>Shown when no sensor is present.</summary>
     public SceneObject? noSensorNote;
 
+    /// <summary>How long the note stays, real seconds.</summary>
+    public float noteSeconds = 4f;
+
     private ITiltSensor? sensor;
+    private float noteLeft;
 
     protected override void OnEnabled()
     {
         sensor = Engine.Services.Get<ITiltSensor>();
-        noSensorNote?.SetActive(sensor == null);
+        var settings = GameSettings.Instance;
+        var tell = sensor == null && settings is not { tiltNoticeShown: true };
+        if (tell && settings != null) settings.tiltNoticeShown = true;
+        noteLeft = tell ? noteSeconds : 0;
+        noSensorNote?.SetActive(tell);
     }
 
     protected override void OnDisabled()
@@ -35,6 +43,11 @@ public sealed class TiltSteering : Component
 
     protected override void OnFrame()
     {
+        if (noteLeft > 0)
+        {
+            noteLeft -= Time.UnscaledDeltaTime;
+            if (noteLeft <= 0) noSensorNote?.SetActive(false);
+        }
         if (sensor == null || !sensor.TryReadTilt(out var tilt)) return;
         Engine.Input.SetStick(StickAxis.Aileron, StickFor(tilt.X, fullTiltDegrees, deadZoneDegrees));
         Engine.Input.SetStick(StickAxis.Elevator, StickFor(tilt.Y, fullTiltDegrees, deadZoneDegrees));

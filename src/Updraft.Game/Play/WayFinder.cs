@@ -19,8 +19,11 @@ public sealed class WayFinder : Component
     /// <summary>The virtual button that shows and hides the minimap.</summary>
     public const string ToggleButton = "Minimap";
 
-    /// <summary>The level's game manager.</summary>
+    /// <summary>The level's game manager; without one (free roam) the markers follow <see cref="drone"/> all the time.</summary>
     public TrainGame? game;
+
+    /// <summary>The drone of a level without a game manager.</summary>
+    public SceneObject? drone;
 
     /// <summary>The canvas the markers are laid out on.</summary>
     public UiCanvas? canvas;
@@ -64,7 +67,9 @@ public sealed class WayFinder : Component
     private readonly float[] distances = new float[MaxTargets];
     private readonly int[] order = new int[MaxTargets];
     private readonly bool[] isRing = new bool[MaxTargets];
+    private readonly Color4[] colours = new Color4[MaxTargets];
     private List<PickUpItemsSpawn> spawners = new();
+    private bool[] carriesPassenger = [];
     private bool found;
 
     /// <summary>Targets marked in the latest frame (pins in use).</summary>
@@ -79,11 +84,16 @@ public sealed class WayFinder : Component
         {
             // The mode has kept only its own pick-ups by now; items never join later.
             spawners = Scene.FindComponents<PickUpItemsSpawn>(includeInactive: true);
+            // Passengers are the spawners a generator decides for; the rest are fuel cans.
+            var passengers = new HashSet<PickUpItemsSpawn>();
+            foreach (var generator in Scene.FindComponents<PassengersGenerator>(includeInactive: true))
+                foreach (var s in generator.spawnPoints) passengers.Add(s);
+            carriesPassenger = spawners.Select(passengers.Contains).ToArray();
             found = true;
         }
         if (Engine.Input.WasPressed(ToggleButton, Owner)) Engine.Settings.SetInt(HudSettingsKeys.ShowMinimap, MinimapOn ? 0 : 1);
 
-        var drone = game != null && game.isStart ? game.ActiveModel : null;
+        var drone = game == null ? this.drone : game.isStart ? game.ActiveModel : null;
         var camera = Scene.MainCamera;
         if (drone == null || !drone.ActiveInHierarchy)
         {
@@ -107,15 +117,16 @@ public sealed class WayFinder : Component
             var s = spawners[i];
             var item = s.itemModel;
             if (!s.isSpawn || item == null || !item.ActiveInHierarchy) continue;
-            Add(ref n, item.Transform.Position, false);
+            Add(ref n, item.Transform.Position, carriesPassenger[i] ? passengerColor : fuelColor, false);
         }
-        if (game!.nextCheckpoint is { } ring && ring.ActiveInHierarchy && n < MaxTargets) Add(ref n, ring.Transform.Position, true);
+        if (game?.nextCheckpoint is { } ring && ring.ActiveInHierarchy && n < MaxTargets) Add(ref n, ring.Transform.Position, ringColor, true);
         Array.Sort(distances, order, 0, n);
         return n;
 
-        void Add(ref int k, Vector3 p, bool ringTarget)
+        void Add(ref int k, Vector3 p, Color4 colour, bool ringTarget)
         {
             targets[k] = p;
+            colours[k] = colour;
             isRing[k] = ringTarget;
             // The ring always wins a pin: it is the one target of its mode.
             distances[k] = ringTarget ? -1f : Vector3.DistanceSquared(p, drone);
@@ -144,7 +155,7 @@ public sealed class WayFinder : Component
 
             var range = Vector3.Distance(targets[k], drone);
             var near = 1f - Math.Clamp((range - nearDistance) / (farDistance - nearDistance), 0f, 1f);
-            var colour = ColourOf(k).WithAlpha(minAlpha + (1f - minAlpha) * near);
+            var colour = colours[k].WithAlpha(minAlpha + (1f - minAlpha) * near);
             var pin = pins[i];
             pin.Offset = point;
             pin.Color = colour;
@@ -196,11 +207,8 @@ public sealed class WayFinder : Component
         for (var i = 0; i < n; i++)
         {
             var k = order[i];
-            dots[i] = new MapDot(new Vector2(targets[k].X, targets[k].Z), ColourOf(k), isRing[k] ? 7f : 4.5f, isRing[k]);
+            dots[i] = new MapDot(new Vector2(targets[k].X, targets[k].Z), colours[k], isRing[k] ? 7f : 4.5f, isRing[k]);
         }
         map.DotCount = n;
     }
-
-    private Color4 ColourOf(int k) =>
-        isRing[k] ? ringColor : game!.Mode.Collects == PickUpKind.FuelCans ? fuelColor : passengerColor;
 }

@@ -26,6 +26,12 @@ public sealed class UiEventSystem
     /// </summary>
     public event Action<Button>? PointerClicked;
 
+    /// <summary>True once the host has reported a touch (not a mouse) press this run: on-screen sticks are worth showing.</summary>
+    public bool TouchSeen { get; private set; }
+
+    /// <summary>The host saw a finger on a touch screen.</summary>
+    public void NoteTouch() => TouchSeen = true;
+
     /// <summary>The widget a pointer holds, if any.</summary>
     public Widget? Captured(int pointerId) => captured.GetValueOrDefault(pointerId);
 

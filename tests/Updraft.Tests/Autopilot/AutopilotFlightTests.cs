@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Autopilot;
 using Updraft.Game.Flight;
+using Updraft.Game.Pilot.Rates;
 using Updraft.Platform;
 
 namespace Updraft.Tests.Autopilot;
@@ -42,9 +43,17 @@ public class AutopilotFlightTests
     private static readonly (Vector3 Min, Vector3 Max) Tower = (new Vector3(-8, 0, 20), new Vector3(8, 70, 34));
     private static readonly (Vector3 Min, Vector3 Max) Block = (new Vector3(20, 0, 40), new Vector3(40, 12, 60));
 
-    private static (Engine Engine, DroneParts Drone) World(float? tilt = null, float? climb = null, float? yaw = null, bool square = false, bool inverted = false, bool manual = false)
+    private static (Engine Engine, DroneParts Drone) World(float? tilt = null, float? climb = null, float? yaw = null, bool square = false, bool inverted = false, bool manual = false,
+        bool rates = false)
     {
         var engine = Engine.CreateHeadless();
+        if (rates)
+        {
+            // Freestyle rates, Angle expo and a radio's throttle curve: the autopilot undoes them all.
+            foreach (var (key, value) in RatePresets.Freestyle.Values()) engine.Settings.SetFloat(key, value);
+            engine.Settings.SetFloat(FlightSettingsKeys.ThrottleMid, 0.35f);
+            engine.Settings.SetFloat(FlightSettingsKeys.ThrottleExpo, 0.3f);
+        }
         // The pilot's own stored flight settings, which the controller reads as the drone starts.
         if (tilt is { } t) engine.Settings.SetFloat("tiltAngle", t);
         if (climb is { } c) engine.Settings.SetFloat("verticalSpeed", c);
@@ -74,9 +83,12 @@ public class AutopilotFlightTests
     [InlineData(45f, 8f, 180f, false, false, false)]
     [InlineData(null, null, null, true, true, false)]
     [InlineData(null, null, null, false, false, true)]
-    public void It_goes_round_a_tower_above_its_ceiling_over_a_block_and_reaches_every_goal(float? tilt, float? climb, float? yaw, bool square, bool inverted, bool manual)
+    [InlineData(null, null, null, false, false, false, true)]
+    [InlineData(null, null, null, true, false, true, true)]
+    public void It_goes_round_a_tower_above_its_ceiling_over_a_block_and_reaches_every_goal(float? tilt, float? climb, float? yaw, bool square, bool inverted, bool manual,
+        bool rates = false)
     {
-        var (engine, drone) = World(tilt, climb, yaw, square, inverted, manual);
+        var (engine, drone) = World(tilt, climb, yaw, square, inverted, manual, rates);
         var goals = new[] { new Vector3(0, 3, 48), new Vector3(30, 2, 70), new Vector3(0, 8, 0) };
         var mission = new WaypointMission(engine, drone.Root, goals);
         using var pilot = new ScriptedPilot(engine, _ => mission);

@@ -182,4 +182,24 @@ public class RateCurveTests
         rig.Fly(0.01f);
         Assert.Equal(150f * Rotations.Deg2Rad, rig.Controller.angularRatesRef.X, 1e-5f);
     }
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.35f)]
+    [InlineData(1f)]
+    public void Each_curve_undoes_to_the_stick_that_gives_a_wanted_effect(float expo)
+    {
+        var rates = new RateCurve(150f, 600f, expo);
+        var throttle = new ThrottleCurve(0.3f, expo);
+        for (var i = -10; i <= 10; i++)
+        {
+            var want = i / 10f;
+            Assert.Equal(want * 180f, rates.Rate(rates.StickFor(want, 180f), 1f), 0.05f);
+            Assert.Equal(want, StickExpo.Apply(StickExpo.Invert(want, expo), expo), 1e-4f);
+            Assert.Equal(want, throttle.Apply(throttle.Invert(want)), 1e-4f);
+        }
+        // The plain mapping is handed back untouched, bit for bit.
+        Assert.Equal(0.1234f, RateCurve.Linear(180f).StickFor(0.1234f, 180f));
+        Assert.Equal(0.1234f, StickExpo.Invert(0.1234f, 0f));
+        Assert.Equal(0.1234f, ThrottleCurve.Straight.Invert(0.1234f));
+    }
 }

@@ -61,7 +61,9 @@ public class PilotInGameTests
         Assert.Equal(new[] { rig.objects[1], rig.objects[2], rig.objects[0] }, seen.Select(c => c!.Owner));
         Assert.Same(rig.FPVCamera, rig.objects[1].GetComponent<Camera>());
 
-        // A held on-screen stick gives full throttle at once and centres on release.
+        // Picked in CONTROLS, a held on-screen stick gives full throttle at once and centres on release.
+        Tap(h, h.Button("Controls Button"));
+        Tap(h, h.Button("Sticks"));
         var up = h.Scene.Find("ThrottleUp")!.GetComponent<Button>()!;
         Tap(h, up, hold: true);
         Assert.Equal(1f, h.Engine.Input.GetAxis("Throttle"));
