@@ -16,6 +16,12 @@ internal sealed class FlightQuickSuite : IQuickSuite
         var control = StepTimer.Measure(open.ControllerStep, 200_000);
         yield return Row("controller step + mix", control, "mix alone", mix);
 
+        // By hand on curved rates (the pilots' rates page) against the plain stabilised step.
+        var acro = new FlightScenario(0);
+        acro.FlyByHandOnRates();
+        var curved = StepTimer.Measure(acro.ControllerStep, 200_000);
+        yield return Row("controller step + mix, Acro on curved rates", curved, "controller step + mix", control);
+
         var openWorld = StepTimer.Measure(open.WorldStep, 20_000);
         var city = new FlightScenario(CityBlocks);
         var cityWorld = StepTimer.Measure(city.WorldStep, 20_000);

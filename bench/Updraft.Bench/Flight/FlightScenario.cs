@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Game.Flight;
+using Updraft.Game.Pilot.Rates;
 using Updraft.Platform;
 
 namespace Updraft.Bench.Flight;
@@ -53,6 +54,20 @@ internal sealed class FlightScenario
         Engine.RunFrame(0.01f);
         // Turning on the spot keeps every loop busy without drifting into the buildings.
         Engine.Input.SetAxis("Rudder", 0.3f);
+    }
+
+    /// <summary>Both channels by hand, on the freestyle rates with a throttle curve, three sticks part-way.</summary>
+    public void FlyByHandOnRates()
+    {
+        var s = Engine.Settings;
+        s.SetInt(FlightSettingsKeys.EnableStabilization, 0);
+        foreach (var (key, value) in RatePresets.Freestyle.Values()) s.SetFloat(key, value);
+        s.SetFloat(FlightSettingsKeys.ThrottleMid, 0.4f);
+        s.SetFloat(FlightSettingsKeys.ThrottleExpo, 0.3f);
+        Drone.Controller.LoadSettings();
+        Engine.Input.SetAxis("Aileron", 0.4f);
+        Engine.Input.SetAxis("Elevator", -0.2f);
+        Engine.Input.SetAxis("Throttle", 0.1f);
     }
 
     /// <summary>The controller's step: sticks, both channels, mix, forces handed to the body.</summary>

@@ -34,8 +34,8 @@ internal static class CommandLine
           --check-layout        Measure every text of the player's screens against its box at
                                 1280x720, 800x450 and 2560x1440; list misfits, exit 1 if any.
 
-        Keys: W/S throttle, A/D yaw, arrow keys pitch and roll, Shift boost, C camera,
-        Esc menu, P pause, R reset, F3 frame rate, F11 full screen.
+        Keys: W/S throttle, A/D yaw, arrow keys pitch and roll, Shift boost, G Angle/Acro,
+        C camera, Esc menu, P pause, R reset, F3 frame rate, F11 full screen.
         """;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)

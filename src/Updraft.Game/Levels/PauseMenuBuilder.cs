@@ -33,15 +33,18 @@ public static class PauseMenuBuilder
         panel.AddComponent(new HideBannerWhileShown());
         Ui.Veil(panel, "Veil", UiStyle.Veil);
 
-        var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 600), UiStyle.DialogCard).Owner;
+        var card = Ui.Panel(panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 620), UiStyle.DialogCard).Owner;
         Ui.Label(card, "Title", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(400, 56), UiStyle.Heading, UiStyle.Accent);
-        var notice = Ui.Label(card, "Notice", "", new Vector2(0.5f, 0), new Vector2(0, 74), new Vector2(420, 28), UiStyle.Small, UiStyle.Danger);
-        notice.Owner.SetActive(false);
+        // Why the game paused by itself: the device's name, and what to do.
+        var noticeGroup = Ui.Group(card, "Notice", active: false);
+        var notice = Ui.Label(noticeGroup, "Reason", "", new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(420, 28), UiStyle.Small, UiStyle.Danger);
+        Ui.Label(noticeGroup, "Hint", "Plug it back in, or resume without it", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(420, 26), UiStyle.Small - 2, UiStyle.TextDim);
 
         var menu = new PauseMenu
         {
             panel = panel,
             card = card,
+            notice = noticeGroup,
             noticeLabel = notice,
             options = options.Menu,
             quitDialog = QuitDialogBuilder.Build(scene, openOnCancel: false).HidingTheBanner(),
@@ -71,5 +74,5 @@ public static class PauseMenuBuilder
     }
 
     private static Button Row(SceneObject card, int index, string caption, Color4? face = null)
-        => Ui.Button(card, caption, caption, new Vector2(0.5f, 0), new Vector2(0, 112 + index * (ButtonSize.Y + ButtonGap)), ButtonSize, face ?? UiStyle.ButtonFace);
+        => Ui.Button(card, caption, caption, new Vector2(0.5f, 0), new Vector2(0, 138 + index * (ButtonSize.Y + ButtonGap)), ButtonSize, face ?? UiStyle.ButtonFace);
 }

@@ -13,8 +13,8 @@ public interface IPauseMenu
     /// <summary>The menu is shown and the game stands still.</summary>
     bool IsOpen { get; }
 
-    /// <summary>Pauses into the menu, showing <paramref name="notice"/> as the reason when given.</summary>
-    void Open(string? notice = null);
+    /// <summary>Pauses into the menu, showing <paramref name="reason"/> when given.</summary>
+    void Open(string? reason = null);
 
     /// <summary>Closes the menu; the game runs on.</summary>
     void Resume();

@@ -20,7 +20,10 @@ public sealed class PauseMenu : Component, IPauseMenu
     /// <summary>The card with the buttons; hidden while the controller screen opened from it shows.</summary>
     public SceneObject? card;
 
-    /// <summary>Why the game paused by itself (a lost controller); hidden when the player paused.</summary>
+    /// <summary>Why the game paused by itself (a lost controller), with a hint line; hidden when the player paused.</summary>
+    public SceneObject? notice;
+
+    /// <summary>The reason line of <see cref="notice"/>.</summary>
     public TextLabel? noticeLabel;
 
     public OptionsMenuController? options;
@@ -55,14 +58,11 @@ public sealed class PauseMenu : Component, IPauseMenu
     protected override void OnDisabled() => ReleaseTime();
 
     /// <summary>Opens the menu and freezes the game; a no-op when there is nothing to pause.</summary>
-    public void Open(string? notice = null)
+    public void Open(string? reason = null)
     {
         if (panel == null || !canPause()) return;
-        if (noticeLabel != null)
-        {
-            noticeLabel.Text = notice ?? "";
-            noticeLabel.Owner.SetActive(notice != null);
-        }
+        if (noticeLabel != null) noticeLabel.Text = reason ?? "";
+        notice?.SetActive(reason != null);
         if (IsOpen) return;
         panel.SetActive(true);
         card?.SetActive(true);

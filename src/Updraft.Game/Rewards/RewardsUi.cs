@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Game.Ads;
 using Updraft.Game.Content;
+using Updraft.Game.UiKit;
 using Updraft.Platform;
 
 namespace Updraft.Game.Rewards;
@@ -163,8 +164,8 @@ public static class RewardsUi
     private static ImageWidget Dialog(SceneObject root, string name, string title, string text)
     {
         var screen = root.CreateChild(name);
-        // The veil is a button that does nothing, so taps cannot reach the screens behind the dialog.
-        screen.AddComponent(new Button { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Stretch = true, Color = Veil, Caption = "" });
+        // The dialog is modal: taps and keys reach nothing behind it.
+        screen.AddComponent(new ImageWidget { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = UiCanvas.DefaultReferenceSize, Stretch = true, Color = Veil, Interactable = false });
         screen.AddComponent(new ModalLayer());
         screen.AddComponent(new HideBannerWhileShown());
         var panel = screen.CreateChild("Panel").AddComponent(new ImageWidget { Size = new Vector2(640, 400), Color = PanelColor, FlatColour = true, Interactable = false });
@@ -187,6 +188,7 @@ public static class RewardsUi
             Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), Offset = new Vector2(140, -28), Size = new Vector2(250, 70), Color = Face, Caption = "CLOSE",
         });
         close.Clicked += onClose;
+        panel.Owner.Transform.Parent!.Owner.AddComponent(new CloseOnCancel { close = onClose });
     }
 
     private static Button Overlay(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size)

@@ -70,8 +70,8 @@ public class DisconnectPauseTests
         Assert.True(rig.Menu.IsOpen);
         Assert.True(rig.Engine.Time.Paused);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
-        Assert.Equal("Pad B disconnected: plug it back in or resume", rig.Menu.noticeLabel!.Text);
-        Assert.True(rig.Menu.noticeLabel.Owner.ActiveSelf);
+        Assert.Equal("Pad B disconnected", rig.Menu.noticeLabel!.Text);
+        Assert.True(rig.Menu.noticeLabel.Owner.ActiveInHierarchy);
 
         // Back in another slot still counts.
         rig.Raw.Plug(2, "Pad B", 6, 18);
@@ -101,7 +101,7 @@ public class DisconnectPauseTests
         // A pause the player asks for later shows no stale notice.
         rig.Press(ButtonShortcutsPause);
         Assert.True(rig.Menu.IsOpen);
-        Assert.False(rig.Menu.noticeLabel!.Owner.ActiveSelf);
+        Assert.False(rig.Menu.noticeLabel!.Owner.ActiveInHierarchy);
     }
 
     private const string ButtonShortcutsPause = Updraft.Game.UiKit.ButtonShortcuts.Pause;

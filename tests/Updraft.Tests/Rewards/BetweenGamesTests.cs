@@ -36,6 +36,19 @@ public class BetweenGamesTests
         }
     }
 
+    private void Press(string virtualButton)
+    {
+        var device = new OneShotPress(virtualButton);
+        engine.Input.AddDevice(device);
+        Run(Frame);
+        engine.Input.RemoveDevice(device);
+    }
+
+    private sealed class OneShotPress(string button) : IInputDevice
+    {
+        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
+    }
+
     private Button ButtonNamed(string name) => engine.Scene.Find(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"No active button \"{name}\".");
 
     /// <summary>A game of <paramref name="seconds"/> of flight, ended by its own rules' call, then the result screen's <paramref name="button"/>.</summary>
@@ -84,7 +97,8 @@ public class BetweenGamesTests
         Assert.True(rvc.shopLockDialogUI.ActiveSelf);
         Assert.True(rvc.notEnoughCoinsLabel.Owner.ActiveInHierarchy);
         Assert.Equal("Not enough coins", rvc.notEnoughCoinsLabel.Text);
-        rvc.CloseShopLockDialog();
+        Press(Updraft.Game.UiKit.ButtonShortcuts.Cancel); // Escape closes the dialog on top, as CLOSE does
+        Assert.False(rvc.shopLockDialogUI.ActiveSelf);
         rvc.ShowShopLockDialog();
         Assert.False(rvc.notEnoughCoinsLabel.Owner.ActiveInHierarchy);
         rvc.CloseShopLockDialog();

@@ -11,7 +11,7 @@ namespace Updraft.Game.Pilot.Controllers;
 public sealed class DisconnectWatch : Component
 {
     /// <summary>The pause menu's notice; {0} is the device's name.</summary>
-    public const string Notice = "{0} disconnected: plug it back in or resume";
+    public const string Notice = "{0} disconnected";
 
     private IPauseMenu? menu;
     private string? activeName;
