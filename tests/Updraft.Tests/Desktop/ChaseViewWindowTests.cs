@@ -25,7 +25,9 @@ public sealed class ChaseViewWindowTests : IDisposable
         Picture png;
         using (var stream = File.OpenRead(shot)) png = PngDecoder.Decode(stream, "shot");
 
-        // The propellers are the orange of the picture's lower middle: their spread is the drone's width.
+        // The propellers are the orange and yellow of the picture's lower middle: their spread is the
+        // drone's width. Yellow counts too: the frames run on the wall clock, so the blades stand at
+        // any angle when the picture is taken, and the orange shading alone spans 30 to 150 px.
         int left = int.MaxValue, right = int.MinValue, dark = 0;
         for (var y = 0; y < png.Height; y++)
             for (var x = 0; x < png.Width; x++)
@@ -34,7 +36,7 @@ public sealed class ChaseViewWindowTests : IDisposable
                 int r = png.Rgba[i], g = png.Rgba[i + 1], b = png.Rgba[i + 2];
                 if (r + g + b < 60) dark++;
                 if (y < 300 || y > 650 || x < 200 || x > 1080) continue;
-                if (r > 200 && g > 90 && g < 200 && b < 110)
+                if (r > 200 && g > 90 && b < 110)
                 {
                     left = Math.Min(left, x);
                     right = Math.Max(right, x);
