@@ -9,7 +9,8 @@ namespace Updraft.Bench;
 /// <summary>
 /// Screenshots of the free-roam city from fixed camera poses, with traffic run for ten seconds, so
 /// a renderer change can be compared picture by picture before and after.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Updraft.Bench -- shots DIR [msaa]
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Updraft.Bench -- shots DIR [msaa] [list]
+/// ("list" prints the solid meshes each pose draws, grouped by kind).
 /// </summary>
 internal static class CityShots
 {
@@ -28,7 +29,7 @@ internal static class CityShots
         ("straight-down", new(10, 120, 10), new(10.5f, 0, 10)),
     ];
 
-    public static int Run(string folder, bool msaa)
+    public static int Run(string folder, bool msaa, bool list)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -66,7 +67,7 @@ internal static class CityShots
                     Raylib.EndDrawing();
                 }
                 Console.WriteLine($"{name}: {renderer.MeshDrawCalls} mesh draws");
-                if (Environment.GetEnvironmentVariable("SHOTS_LIST") != null)
+                if (list)
                     foreach (var g in renderer.DrawnSolid.GroupBy(d => d.Renderer.Shape == MeshShape.Custom ? (d.Renderer.Owner.Name.StartsWith("Cell") ? "cell" : "custom:" + d.Renderer.Owner.Name) : d.Renderer.Shape + ":" + d.Renderer.Owner.Name))
                         Console.WriteLine($"   {g.Count(),4} {g.Key}");
             }

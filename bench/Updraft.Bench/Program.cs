@@ -10,7 +10,7 @@ using Updraft.Bench.Suite;
 IQuickSuite[] suites = [new FlightQuickSuite(), new GameQuickSuite(), new WorldQuickSuite(), new RewardsQuickSuite(), new WindowQuickSuite(), new AudioQuickSuite()];
 
 if (args.Length > 0 && args[0] == "city") return CityFrameBench.Run();
-if (args.Length >= 2 && args[0] == "shots") return CityShots.Run(args[1], args.Contains("msaa"));
+if (args.Length >= 2 && args[0] == "shots") return CityShots.Run(args[1], args.Contains("msaa"), args.Contains("list"));
 // The frame benchmark's window lives in a child process of its own.
 if (args.Length == 2 && args[0] == FrameBench.ChildFlag) return FrameBench.RunChild(args[1]);
 if (args.Length == 1 && args[0] == StartupBench.BareFlag) return StartupBench.BareWindow();

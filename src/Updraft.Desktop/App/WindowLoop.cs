@@ -55,7 +55,7 @@ internal static class WindowLoop
             using var textures = new TextureCache();
             using var fonts = new UiFonts(engine.Log, glyphs);
             using var renderer = new SceneRenderer(textures);
-            using var presenter = new ScenePresenter(renderer, RenderScale.From(engine.Settings));
+            using var presenter = new ScenePresenter(renderer, RenderScale.From(engine.Settings, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             var ui = new UiPainter(fonts, textures);
             if (options.CheckLayout) return LayoutCheck.Run(engine, ui) ? WindowResult.Finished : WindowResult.LayoutProblems;
             // The sound device is opened after the first frame: looking for one can take a while.
@@ -126,7 +126,7 @@ internal static class WindowLoop
                 if (!booting) stats.FrameDone(frame);
                 var worked = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
                 presenter.Scale.Observe(worked);
-                if (worked < RenderScale.BudgetMs) Raylib.WaitTime((RenderScale.BudgetMs - worked) / 1000.0);
+                if (worked < RenderScale.FrameMs) Raylib.WaitTime((RenderScale.FrameMs - worked) / 1000.0);
             }
             audio?.Dispose();
             stats.Report(engine.Log);

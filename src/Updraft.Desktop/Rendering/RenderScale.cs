@@ -17,8 +17,8 @@ internal sealed class RenderScale
     public const float Smallest = 0.5f;
     public const float Step = 0.125f;
 
-    /// <summary>Frame time the automatic scale aims under, ms (60 FPS).</summary>
-    public const double BudgetMs = 1000.0 / 60.0;
+    /// <summary>The frame time the loop paces to, ms (60 FPS).</summary>
+    public const double FrameMs = 1000.0 / 60.0;
 
     /// <summary>Frames judged together before a step.</summary>
     public const int Window = 30;
@@ -31,15 +31,24 @@ internal sealed class RenderScale
     private readonly bool automatic;
     private int count;
 
-    public RenderScale(float? stored)
+    /// <param name="stored">The stored scale, if any.</param>
+    /// <param name="displayHz">
+    /// The display's refresh rate when known (0 otherwise): a display slower than 60 Hz holds each
+    /// frame for its own period, which is then the budget, not a reason to shrink the scene.
+    /// </param>
+    public RenderScale(float? stored, int displayHz = 0)
     {
+        BudgetMs = displayHz is > 0 and < 60 ? 1000.0 / displayHz : FrameMs;
         automatic = stored is not { } s || s <= 0;
         Current = automatic ? 1f : Math.Clamp(stored!.Value, Smallest, 1f);
     }
 
     /// <summary>The scale from the settings: a stored value, else automatic.</summary>
-    public static RenderScale From(ISettingsStore settings)
-        => new(settings.HasKey(Key) ? settings.GetFloat(Key) : null);
+    public static RenderScale From(ISettingsStore settings, int displayHz = 0)
+        => new(settings.HasKey(Key) ? settings.GetFloat(Key) : null, displayHz);
+
+    /// <summary>Frame time the automatic scale aims under, ms.</summary>
+    public double BudgetMs { get; }
 
     public bool Automatic => automatic;
 

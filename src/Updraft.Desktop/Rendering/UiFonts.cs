@@ -6,8 +6,8 @@ namespace Updraft.Desktop;
 /// <summary>
 /// The UI's TrueType fonts (DejaVu Sans, regular and bold), rasterised large with mipmaps so
 /// they stay smooth at any size; raylib's small bitmap font is the fallback. The glyphs are
-/// rasterised off the main thread (<see cref="Rasterise"/>, no GL needed) while the window opens,
-/// and only uploaded here.
+/// rasterised, packed and mipmapped off the main thread (<see cref="Rasterise"/>, no GL needed)
+/// while the window opens, and only uploaded here.
 /// </summary>
 internal sealed unsafe class UiFonts : IDisposable
 {
@@ -30,7 +30,7 @@ internal sealed unsafe class UiFonts : IDisposable
 
     /// <summary>Rasterises both fonts' glyphs into atlases in the background (null where a font is missing).</summary>
     public static Task<Glyphs?[]> Rasterise()
-        => Task.Run(() => new[] { Rasterise("DejaVuSans.ttf"), Rasterise("DejaVuSans-Bold.ttf") });
+        => Task.WhenAll(Task.Run(() => Rasterise("DejaVuSans.ttf")), Task.Run(() => Rasterise("DejaVuSans-Bold.ttf")));
 
     /// <summary>Uploads the rasterised fonts (call with the window open).</summary>
     public UiFonts(Log log, Task<Glyphs?[]>? rasterised = null)
@@ -83,6 +83,7 @@ internal sealed unsafe class UiFonts : IDisposable
                 if (info == null) continue;
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, AtlasSize, Padding, 0);
+                Raylib.ImageMipmaps(&atlas);
                 return new Glyphs { Info = info, Recs = recs, Atlas = atlas, Count = codepoints.Length };
             }
         }
@@ -91,9 +92,9 @@ internal sealed unsafe class UiFonts : IDisposable
 
     private static Font Upload(Glyphs g)
     {
+        // The mipmaps came with the atlas: GL would make them on the main thread (slowly, the first time, on a software renderer).
         var texture = Raylib.LoadTextureFromImage(g.Atlas);
         Raylib.UnloadImage(g.Atlas);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = AtlasSize, GlyphCount = g.Count, GlyphPadding = Padding, Texture = texture, Recs = g.Recs, Glyphs = g.Info };
     }

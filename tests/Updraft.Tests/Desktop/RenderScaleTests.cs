@@ -31,6 +31,13 @@ public class RenderScaleTests
         Assert.Equal(1f, After(scale, 6, 10));
     }
 
+    [Fact]
+    public void A_display_slower_than_60_Hz_sets_the_budget_instead_of_shrinking_the_scene()
+    {
+        Assert.Equal(1f, After(new RenderScale(null, displayHz: 50), 20.0, 10));
+        Assert.Equal(0.5f, After(new RenderScale(null, displayHz: 144), 20.0, 10));
+    }
+
     [Theory]
     [InlineData(0.7f, 0.7f)]
     [InlineData(0.2f, 0.5f)]
