@@ -153,6 +153,9 @@ public sealed partial class OptionsMenuController : Component
             case OptionTarget.CameraRig:
                 cameraSwitch?.LoadSettings();
                 break;
+            case OptionTarget.Hud:
+                foreach (var reader in Scene.FindComponents<IHudSettingsReader>(includeInactive: true)) reader.LoadSettings();
+                break;
         }
     }
 
