@@ -69,7 +69,16 @@ public sealed partial class OptionsMenuController : Component
     {
         if (optionsPanel == null) return;
         optionsPanel.SetActive(!optionsPanel.ActiveSelf);
+        if (initialized && optionsPanel.ActiveSelf) ShowHudRows();
         Initialize();
+    }
+
+    // The HUD's own keys (M for the minimap) change its rows behind the menu's back: show them as stored.
+    private void ShowHudRows()
+    {
+        var store = Engine.Settings;
+        foreach (var e in entries)
+            if (e.Row.Drives == OptionTarget.Hud && store.HasKey(e.Row.Key)) e.Show(e.Stored(store));
     }
 
     /// <summary>Points the menu at the drone being flown and fills the menu if its panel is shown.</summary>
@@ -110,9 +119,16 @@ public sealed partial class OptionsMenuController : Component
         initialized = true;
     }
 
-    /// <summary>Restores every setting to the value its widget held in the scene when the menu was first filled.</summary>
+    /// <summary>
+    /// Restores every setting to the value its widget held in the scene when the menu was first
+    /// filled, and removes the rates page's settings (as its "As configured" does).
+    /// </summary>
     public void resetDefaults()
     {
+        // The rates page's settings go back to following the sensitivities as well; the rows'
+        // handlers below re-read them into the drone.
+        if (initialized)
+            foreach (var key in FlightSettingsKeys.RateKeys) Engine.Settings.DeleteKey(key);
         foreach (var e in entries) Change(e, e.Default);
         // Then show what the store holds; a widget that changes re-runs its handler with that value.
         var store = Engine.Settings;
