@@ -53,8 +53,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         // Two blocks at most are free at a time.
         for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
         {
-            // The player's pause holds every voice where it is; they play on from there on resume.
-            if (scene != null && scene.Engine?.Time.Paused != true) mixer.Mix(scene, block);
+            if (scene != null) mixer.Mix(scene, block);
             else Array.Clear(block);
             fixed (float* p = block) Raylib.UpdateAudioStream(stream, p, BlockFrames);
         }

@@ -40,6 +40,7 @@ public static class GameLevels
         catalog.Add(WidgetTest, WidgetTestLevel.Build);
         catalog.Add(ControllerTest, ControllerTestLevel.Build);
         CityLevel.Register(catalog);
+        catalog.Add(StreetPoseTestLevel.Name, StreetPoseTestLevel.Build, e => PreparedCity.Start(e));
         // The levels on the city have it generated off the main thread while their loading screen shows.
         catalog.Add(LevelSelect, LevelSelectLevel.Build, e => PreparedCity.Start(e));
         foreach (var setup in ModeLevels.All) catalog.Add(setup.LevelName, (scene, engine) => ModeLevel.Build(scene, engine, setup), e => PreparedCity.Start(e));

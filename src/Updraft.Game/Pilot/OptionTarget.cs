@@ -9,6 +9,6 @@ public enum OptionTarget
     /// <summary>The camera rig (<see cref="CameraSwitch.LoadSettings"/>).</summary>
     CameraRig,
 
-    /// <summary>The in-game HUD, which reads its keys (<see cref="HudSettingsKeys"/>) every frame: nothing to push.</summary>
+    /// <summary>The in-game HUD: every <see cref="IHudSettingsReader"/> of the scene.</summary>
     Hud,
 }

@@ -110,9 +110,16 @@ public sealed partial class OptionsMenuController : Component
         initialized = true;
     }
 
-    /// <summary>Restores every setting to the value its widget held in the scene when the menu was first filled.</summary>
+    /// <summary>
+    /// Restores every setting to the value its widget held in the scene when the menu was first
+    /// filled, and removes the rates page's settings (as its "As configured" does).
+    /// </summary>
     public void resetDefaults()
     {
+        // The rates page's settings go back to following the sensitivities as well; the rows'
+        // handlers below re-read them into the drone.
+        if (initialized)
+            foreach (var key in FlightSettingsKeys.RateKeys) Engine.Settings.DeleteKey(key);
         foreach (var e in entries) Change(e, e.Default);
         // Then show what the store holds; a widget that changes re-runs its handler with that value.
         var store = Engine.Settings;
@@ -152,6 +159,9 @@ public sealed partial class OptionsMenuController : Component
                 break;
             case OptionTarget.CameraRig:
                 cameraSwitch?.LoadSettings();
+                break;
+            case OptionTarget.Hud:
+                foreach (var reader in Scene.FindComponents<IHudSettingsReader>(includeInactive: true)) reader.LoadSettings();
                 break;
         }
     }

@@ -14,7 +14,7 @@ namespace Updraft.Game.Play;
 /// minimap; the setting is kept.
 /// </summary>
 /// <remarks>Runs every frame after the cameras have moved; allocates nothing once the level runs.</remarks>
-public sealed class WayFinder : Component
+public sealed class WayFinder : Component, IHudSettingsReader
 {
     /// <summary>The virtual button that shows and hides the minimap.</summary>
     public const string ToggleButton = "Minimap";
@@ -75,8 +75,13 @@ public sealed class WayFinder : Component
     /// <summary>Targets marked in the latest frame (pins in use).</summary>
     public int MarkedCount { get; private set; }
 
-    /// <summary>Whether the minimap is switched on (the stored setting).</summary>
-    public bool MinimapOn => Engine.Settings.GetInt(HudSettingsKeys.ShowMinimap, 1) > 0;
+    /// <summary>Whether the minimap is switched on (the stored setting, read when the level starts and when the options change it).</summary>
+    public bool MinimapOn { get; private set; } = true;
+
+    /// <summary>Reads "showMinimap" again.</summary>
+    public void LoadSettings() => MinimapOn = Engine.Settings.GetInt(HudSettingsKeys.ShowMinimap, 1) > 0;
+
+    protected override void OnFirstFrame() => LoadSettings();
 
     protected override void OnLateFrame()
     {
@@ -91,7 +96,11 @@ public sealed class WayFinder : Component
             carriesPassenger = spawners.Select(passengers.Contains).ToArray();
             found = true;
         }
-        if (Engine.Input.WasPressed(ToggleButton, Owner)) Engine.Settings.SetInt(HudSettingsKeys.ShowMinimap, MinimapOn ? 0 : 1);
+        if (Engine.Input.WasPressed(ToggleButton, Owner))
+        {
+            MinimapOn = !MinimapOn;
+            Engine.Settings.SetInt(HudSettingsKeys.ShowMinimap, MinimapOn ? 1 : 0);
+        }
 
         var drone = game == null ? this.drone : game.isStart ? game.ActiveModel : null;
         var camera = Scene.MainCamera;

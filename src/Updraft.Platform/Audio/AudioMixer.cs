@@ -67,11 +67,12 @@ public sealed class AudioMixer
     }
 
     /// <summary>Fills <paramref name="stereo"/> (left, right, left, ...) with the scene's sound and advances every voice.</summary>
+    /// <remarks>While the player's pause holds the game (<see cref="GameTime.Paused"/>) the block is silent and no voice moves on, so every sound picks up where it stopped.</remarks>
     public void Mix(Scene scene, Span<float> stereo)
     {
         stereo.Clear();
         var frames = stereo.Length / 2;
-        if (frames == 0) return;
+        if (frames == 0 || scene.Engine?.Time.Paused == true) return;
         var listener = FindListener(scene, out var listenerVolume);
         var running = scene.RunningComponents;
         for (var i = 0; i < running.Count; i++)

@@ -107,6 +107,22 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void The_pause_silences_every_voice_and_resume_plays_on_from_where_it_stopped()
+    {
+        var mix = new MixerScene();
+        var src = mix.Source(Vector3.Zero, s => { s.Clip = MixerScene.Clip(0.1f, 0.2f, 0.3f, 0.4f); s.Loop = true; });
+        src.Play();
+        Assert.Equal([0.1f, 0.2f], MixerScene.Left(mix.Mix(2)).Select(v => MathF.Round(v, 5)));
+
+        mix.Engine.Time.Paused = true;
+        Assert.All(mix.Mix(3), v => Assert.Equal(0f, v));
+        Assert.Equal(2.0, src.MainVoice.Position, 5);
+
+        mix.Engine.Time.Paused = false;
+        Assert.Equal([0.3f, 0.4f, 0.1f], MixerScene.Left(mix.Mix(3)).Select(v => MathF.Round(v, 5)));
+    }
+
+    [Fact]
     public void A_pitched_loop_wraps_and_interpolates_across_the_seam()
     {
         var mix = new MixerScene();

@@ -85,4 +85,21 @@ public class WayFinderTests
         Assert.True(map.ActiveSelf);
         Assert.Equal(1, h.Engine.Settings.GetInt(HudSettingsKeys.ShowMinimap, 1));
     }
+
+    [Fact]
+    public void The_options_switch_hides_the_minimap_too()
+    {
+        var (h, _, finder, _) = Running();
+        var menu = h.Scene.FindComponent<OptionsMenuController>(includeInactive: true)!;
+        menu.ToggleOptions();
+        h.Frames(2);
+        var toggle = menu.optionsPanel!.GetComponentsInChildren<Toggle>().Single(t => t.Owner.Name == "ShowMinimap");
+        Assert.True(toggle.IsOn);
+        toggle.IsOn = false;
+        menu.ToggleOptions();
+        h.Frames(2);
+        Assert.False(finder.MinimapOn);
+        Assert.False(h.Scene.Find("Minimap", includeInactive: true)!.ActiveSelf);
+        Assert.Equal(0, h.Engine.Settings.GetInt(HudSettingsKeys.ShowMinimap, 1));
+    }
 }

@@ -108,6 +108,18 @@ public class RatesScreenTests
     }
 
     [Fact]
+    public void Reset_to_defaults_in_the_options_takes_the_rates_back_too()
+    {
+        var (w, rates) = Opened();
+        rates.presetButtons[0].Click();
+        w.Settings.SetFloat(FlightSettingsKeys.ThrottleExpo, 0.5f);
+        w.Menu.resetDefaults();
+        foreach (var key in FlightSettingsKeys.RateKeys) Assert.False(w.Settings.HasKey(key), key);
+        Assert.Equal(RateCurve.Linear(FlightDefaults.TiltSensitivity), w.Controller.RollCurve);
+        Assert.Equal(ThrottleCurve.Straight, w.Controller.Throttle);
+    }
+
+    [Fact]
     public void Rates_survive_a_restart()
     {
         var folder = Directory.CreateTempSubdirectory("updraft-rates-");
