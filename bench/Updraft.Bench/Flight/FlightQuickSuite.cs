@@ -11,9 +11,10 @@ internal sealed class FlightQuickSuite : IQuickSuite
 
     public IEnumerable<BenchRow> Run()
     {
+        var held = new FlightScenario(0, holdAttitude: true);
+        var mix = StepTimer.Measure(held.MixStep, 200_000);
+        var control = StepTimer.Measure(held.ControllerStep, 200_000);
         var open = new FlightScenario(0);
-        var mix = StepTimer.Measure(open.MixStep, 200_000);
-        var control = StepTimer.Measure(open.ControllerStep, 200_000);
         yield return Row("controller step + mix", control, "mix alone", mix);
 
         // By hand on curved rates (the pilots' rates page) against the plain stabilised step.

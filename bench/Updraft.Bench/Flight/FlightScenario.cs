@@ -17,7 +17,12 @@ internal sealed class FlightScenario
 
     /// <param name="blocks">City blocks per side (blocks² buildings); 0 for open sky.</param>
     /// <param name="bodyPerBox">Each building its own static body instead of one shared body.</param>
-    public FlightScenario(int blocks, bool bodyPerBox = false)
+    /// <param name="holdAttitude">
+    /// Sticks held over to one side and climbing instead of turning on the spot: for timing the
+    /// controller without the world, where the drone never turns and a heading reference would run
+    /// away from it.
+    /// </param>
+    public FlightScenario(int blocks, bool bodyPerBox = false, bool holdAttitude = false)
     {
         Engine = Engine.CreateHeadless();
         var scene = Engine.Scene;
@@ -52,6 +57,13 @@ internal sealed class FlightScenario
         Drone = DroneFactory.Build(scene, new Vector3(0f, 3f, 0f), gravity: true);
         World = PhysicsWorld.Of(scene);
         Engine.RunFrame(0.01f);
+        if (holdAttitude)
+        {
+            Engine.Input.SetAxis("Aileron", 0.4f);
+            Engine.Input.SetAxis("Elevator", -0.3f);
+            Engine.Input.SetAxis("Throttle", 0.2f);
+            return;
+        }
         // Turning on the spot keeps every loop busy without drifting into the buildings.
         Engine.Input.SetAxis("Rudder", 0.3f);
     }

@@ -7,6 +7,11 @@ namespace Updraft.Bench.Suite;
 /// best of a few rounds, so a stray pause does not count; allocations are the managed bytes this
 /// thread allocated per step in the timed rounds.
 /// </summary>
+/// <remarks>
+/// The warm-up lasts at least <see cref="MinWarmup"/> of wall time as well as its step count: the
+/// runtime first runs code unoptimised and compiles it at full speed only after it has been called
+/// for a while, so a short warm-up would time the unoptimised code.
+/// </remarks>
 internal static class StepTimer
 {
     public readonly record struct Result(double NanosecondsPerStep, double BytesPerStep)
@@ -14,9 +19,13 @@ internal static class StepTimer
         public double StepsPerSecond => 1e9 / NanosecondsPerStep;
     }
 
+    /// <summary>Least wall time the warm-up runs for.</summary>
+    public static readonly TimeSpan MinWarmup = TimeSpan.FromMilliseconds(600);
+
     public static Result Measure(Action step, int stepsPerRound, int rounds = 5, int warmup = 2000)
     {
-        for (var i = 0; i < warmup; i++) step();
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < warmup || warming.Elapsed < MinWarmup; i++) step();
         var best = double.MaxValue;
         long bytes = 0;
         long counted = 0;

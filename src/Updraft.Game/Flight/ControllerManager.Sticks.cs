@@ -33,14 +33,35 @@ public sealed partial class ControllerManager
         rudderRate = r * yawSensitivity * Rotations.Deg2Rad;
         // A drone that cannot keep up (a hand-edited rate, a saturated mixer) never lets the
         // reference run more than a quarter turn ahead, so the way round stays the way it turns.
-        var lead = Rotations.DeltaAngle(Transform.EulerAngles.Y, yawRef);
-        if (MathF.Abs(lead) > MaxHeadingLead) yawRef -= lead - MathF.CopySign(MaxHeadingLead, lead);
+        var heading = MathF.SinCos(yawRef * Rotations.Deg2Rad * 0.5f);
+        if (!WithinLead(Transform.Rotation, heading))
+        {
+            var lead = Rotations.DeltaAngle(Rotations.HeadingDegrees(Transform.Rotation), yawRef);
+            if (MathF.Abs(lead) > MaxHeadingLead) yawRef -= lead - MathF.CopySign(MaxHeadingLead, lead);
+            heading = MathF.SinCos(yawRef * Rotations.Deg2Rad * 0.5f);
+        }
 
-        var reference = Rotations.FromEulerRadians(new Vector3(
-            pitchRef * -Rotations.Deg2Rad,
-            yawRef * Rotations.Deg2Rad,
-            rollRef * -Rotations.Deg2Rad));
+        var reference = Rotations.FromEulerHalfAngles(
+            MathF.SinCos(pitchRef * -Rotations.Deg2Rad * 0.5f),
+            heading,
+            MathF.SinCos(rollRef * -Rotations.Deg2Rad * 0.5f));
         return quaternionLoop(reference);
+    }
+
+    private static readonly float MaxHeadingLeadCosine = MathF.Cos(MaxHeadingLead * Rotations.Deg2Rad);
+
+    /// <summary>
+    /// True when the heading reference, given by the sine and cosine of half its angle, lies within
+    /// <see cref="MaxHeadingLead"/> of where the body's nose points: a dot product in the level
+    /// plane, so the usual step works out no heading angle at all.
+    /// </summary>
+    private static bool WithinLead(Quaternion q, (float Sin, float Cos) halfHeading)
+    {
+        var (s, c) = halfHeading;
+        var x = 2f * (q.X * q.Z + q.W * q.Y);
+        var z = q.W * q.W - q.X * q.X - q.Y * q.Y + q.Z * q.Z;
+        var dot = x * (2f * s * c) + z * (c * c - s * s);
+        return dot > MaxHeadingLeadCosine * MathF.Sqrt(x * x + z * z);
     }
 
     /// <summary>By hand: the sticks set the body rates.</summary>

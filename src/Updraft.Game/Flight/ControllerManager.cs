@@ -251,7 +251,7 @@ public sealed partial class ControllerManager : Component
     }
 
     /// <summary>Takes the present heading as the heading reference.</summary>
-    public void resetYawRef() => yawRef = Transform.EulerAngles.Y;
+    public void resetYawRef() => yawRef = Rotations.HeadingDegrees(Transform.Rotation);
 
     /// <summary>Switches boost on or off from the next physics step.</summary>
     public void SetBoost(bool flag) => isBoost = flag;
@@ -282,8 +282,10 @@ public sealed partial class ControllerManager : Component
     /// <summary>Scales a vertical demand by 1/√(cos pitch · cos roll); 0 when tilted past level or upside down.</summary>
     internal float applyAngleCompensation(float heightCommand)
     {
-        var euler = Transform.EulerAngles;
-        var c = MathF.Cos(Rotations.Deg2Rad * euler.X) * MathF.Cos(Rotations.Deg2Rad * euler.Z);
+        // cos pitch · cos roll is the height of the body's up axis, read straight off the rotation
+        // rather than through its Euler angles.
+        var q = Transform.Rotation;
+        var c = 1f - 2f * (q.X * q.X + q.Z * q.Z);
         return c > 0f ? heightCommand / MathF.Sqrt(c) : 0f;
     }
 
@@ -292,7 +294,7 @@ public sealed partial class ControllerManager : Component
     /// <summary>Flies the attitude error to the reference rotation through the rate loop.</summary>
     internal Vector3 quaternionLoop(Quaternion quaternionRef)
     {
-        var error = Quaternion.Inverse(Transform.Rotation) * quaternionRef;
+        var error = Quaternion.Conjugate(Transform.Rotation) * quaternionRef;
         Rotations.ToAngleAxis(error, out var angle, out var axis);
         var degrees = angle * Rotations.Rad2Deg;
         // The shorter way round about the same axis.
@@ -311,7 +313,7 @@ public sealed partial class ControllerManager : Component
     /// <summary>Angular acceleration commands from the rate errors, rad/s².</summary>
     internal Vector3 rateLoop(Vector3 angularRatesRef)
     {
-        var w = Vector3.Transform(rb.AngularVelocity, Quaternion.Inverse(Transform.Rotation));
+        var w = Vector3.Transform(rb.AngularVelocity, Quaternion.Conjugate(Transform.Rotation));
         MeasuredRates = new Vector3(-w.Z, -w.X, w.Y);
         return new Vector3(
             tiltRateKp * (angularRatesRef.X + w.Z),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Updraft.Platform;
 
 namespace Updraft.Game.Flight;
@@ -153,15 +154,22 @@ public sealed class PropellersController : Component
     {
         totalForce = Vector3.Zero;
         totalTorque = Vector3.Zero;
-        for (var i = 0; i < 4; i++)
-        {
-            var w = Motor(RPM, i);
-            var thrust = thrustModel.X * w * w + thrustModel.Y * w + thrustModel.Z;
-            var q = torqueModel.X * w * w + torqueModel.Y * w + torqueModel.Z;
-            var f = new Vector3(0f, thrust, 0f);
-            totalForce += f;
-            totalTorque += Vector3.Cross(propellersPositions[i], f) + new Vector3(0f, Motor(propellersCW, i) * q, 0f);
-        }
+        // The four rotors in turn, written out: the same sums in the same order as a loop over them.
+        var positions = propellersPositions;
+        AddRotor(positions[0], propellersCW.X, RPM.X);
+        AddRotor(positions[1], propellersCW.Y, RPM.Y);
+        AddRotor(positions[2], propellersCW.Z, RPM.Z);
+        AddRotor(positions[3], propellersCW.W, RPM.W);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddRotor(Vector3 position, float spin, float w)
+    {
+        var thrust = thrustModel.X * w * w + thrustModel.Y * w + thrustModel.Z;
+        var q = torqueModel.X * w * w + torqueModel.Y * w + torqueModel.Z;
+        var f = new Vector3(0f, thrust, 0f);
+        totalForce += f;
+        totalTorque += Vector3.Cross(position, f) + new Vector3(0f, spin * q, 0f);
     }
 
     private static float Motor(Vector4 v, int i) => i switch

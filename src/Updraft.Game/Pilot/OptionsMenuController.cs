@@ -69,7 +69,16 @@ public sealed partial class OptionsMenuController : Component
     {
         if (optionsPanel == null) return;
         optionsPanel.SetActive(!optionsPanel.ActiveSelf);
+        if (initialized && optionsPanel.ActiveSelf) ShowHudRows();
         Initialize();
+    }
+
+    // The HUD's own keys (M for the minimap) change its rows behind the menu's back: show them as stored.
+    private void ShowHudRows()
+    {
+        var store = Engine.Settings;
+        foreach (var e in entries)
+            if (e.Row.Drives == OptionTarget.Hud && store.HasKey(e.Row.Key)) e.Show(e.Stored(store));
     }
 
     /// <summary>Points the menu at the drone being flown and fills the menu if its panel is shown.</summary>

@@ -34,6 +34,12 @@ public sealed class TowerView : Component
     /// <summary>Farther than this the drone is a speck even zoomed in: the tower moves as if it could not see it, metres.</summary>
     public float maxRange = 90f;
 
+    /// <summary>
+    /// Most spots tried in one check, best ranked first: a drone down in the subway is seen from
+    /// none, and a city has hundreds of roofs.
+    /// </summary>
+    public int maxSpotsTried = 24;
+
     /// <summary>How often the line of sight is checked, seconds.</summary>
     public float checkInterval = 0.25f;
 
@@ -93,7 +99,7 @@ public sealed class TowerView : Component
             order[i] = i;
         }
         Array.Sort(ranks, order);
-        for (var i = 0; i < order.Length; i++)
+        for (var i = 0; i < order.Length && i < maxSpotsTried; i++)
         {
             var spot = spots[order[i]];
             if (!Sees(spot, drone)) continue;

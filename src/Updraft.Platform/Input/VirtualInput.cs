@@ -14,6 +14,8 @@ namespace Updraft.Platform;
 public sealed class VirtualInput
 {
     private readonly Dictionary<string, VirtualAxis> axes = new(StringComparer.Ordinal);
+    // The sticks' axes, found by name once: the flight controller reads all four every step.
+    private readonly VirtualAxis?[] stickAxes = new VirtualAxis?[StickAxes.Count];
     private readonly HashSet<string> pressed = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private readonly HashSet<string> known = new(StringComparer.Ordinal);
@@ -46,9 +48,22 @@ public sealed class VirtualInput
     public VirtualAxis? FindAxis(string name) => axes.GetValueOrDefault(name);
 
     /// <summary>Registers an axis object; an existing one of that name is replaced.</summary>
-    public void RegisterAxis(VirtualAxis axis) => axes[axis.Name] = axis;
+    public void RegisterAxis(VirtualAxis axis)
+    {
+        axes[axis.Name] = axis;
+        ForgetStick(axis.Name);
+    }
 
-    public void UnregisterAxis(string name) => axes.Remove(name);
+    public void UnregisterAxis(string name)
+    {
+        axes.Remove(name);
+        ForgetStick(name);
+    }
+
+    private void ForgetStick(string name)
+    {
+        if (StickAxes.TryParse(name, out var stick)) stickAxes[(int)stick] = null;
+    }
 
     /// <summary>The value of the named axis, registering it at 0 when absent.</summary>
     public float GetAxis(string name) => GetOrCreateAxis(name).Value;
@@ -57,7 +72,12 @@ public sealed class VirtualInput
     public void SetAxis(string name, float value) => GetOrCreateAxis(name).Update(value);
 
     /// <summary>The value of a stick's axis, registering it at 0 when absent.</summary>
-    public float GetStick(StickAxis stick) => GetAxis(stick.AxisName());
+    public float GetStick(StickAxis stick)
+    {
+        ref var axis = ref stickAxes[(int)stick];
+        axis ??= GetOrCreateAxis(stick.AxisName());
+        return axis.Value;
+    }
 
     /// <summary>Writes a stick's axis.</summary>
     public void SetStick(StickAxis stick, float value) => SetAxis(stick.AxisName(), value);

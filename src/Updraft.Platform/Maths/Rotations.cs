@@ -36,7 +36,40 @@ public static class Rotations
 
     /// <summary>Rotation from Euler angles in radians (x pitch, y heading, z roll).</summary>
     public static Quaternion FromEulerRadians(Vector3 radians) =>
-        Quaternion.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
+        FromEulerHalfAngles(MathF.SinCos(radians.X * 0.5f), MathF.SinCos(radians.Y * 0.5f), MathF.SinCos(radians.Z * 0.5f));
+
+    /// <summary>
+    /// Rotation from the sine and cosine of half of each Euler angle (x pitch, y heading, z roll), for
+    /// code that has them already: Quaternion.CreateFromYawPitchRoll's product written out. The
+    /// flight controller builds one every step, and the library's vectorised sine costs several
+    /// times the scalar one until it has been compiled at full speed.
+    /// </summary>
+    public static Quaternion FromEulerHalfAngles((float Sin, float Cos) pitch, (float Sin, float Cos) heading, (float Sin, float Cos) roll)
+    {
+        var (sp, cp) = pitch;
+        var (sy, cy) = heading;
+        var (sr, cr) = roll;
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
+
+    /// <summary>
+    /// The heading of a rotation in degrees, [0, 360): the Euler y angle of <see cref="ToEulerDegrees"/>
+    /// without working out pitch and roll (the bearing of the forward axis; at straight up or down the
+    /// same fallback as there).
+    /// </summary>
+    public static float HeadingDegrees(Quaternion q)
+    {
+        // x and z of (0, 0, 1) turned by q, in a form that needs no normalising.
+        var x = 2f * (q.X * q.Z + q.W * q.Y);
+        var z = q.W * q.W - q.X * q.X - q.Y * q.Y + q.Z * q.Z;
+        var lengthSquared = q.LengthSquared();
+        if (x * x + z * z <= GimbalLockCosine * GimbalLockCosine * lengthSquared * lengthSquared) return ToEulerDegrees(q).Y;
+        return WrapDegrees(MathF.Atan2(x, z) * Rad2Deg);
+    }
 
     /// <summary>
     /// Euler angles in degrees of a rotation, each in [0, 360). Pitch is read back within 90 degrees

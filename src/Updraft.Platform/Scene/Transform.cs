@@ -14,6 +14,13 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private static long lastPoseStamp;
 
+    // The world pose of a child, worked out from the parent's when first asked after a change up the
+    // hierarchy. A stale child's descendants are all stale too, so marking stops at the first stale one.
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+    private bool worldStale = true;
+
     /// <summary>When this transform's own pose, scale or parent last changed: a number that only grows.</summary>
     internal long poseStamp;
 
@@ -31,19 +38,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Stamp(); PoseWritten?.Invoke(this); }
+        set { localPosition = value; Changed(); PoseWritten?.Invoke(this); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Stamp(); PoseWritten?.Invoke(this); }
+        set { localRotation = Quaternion.Normalize(value); Changed(); PoseWritten?.Invoke(this); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Stamp(); }
+        set { localScale = value; Changed(); }
     }
 
     /// <summary>Local Euler angles in degrees, each read back in [0, 360).</summary>
@@ -56,14 +63,24 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent == null) return localPosition;
+            if (worldStale) WorkOutWorld();
+            return worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            if (worldStale) WorkOutWorld();
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -75,7 +92,15 @@ public sealed class Transform
     }
 
     /// <summary>Product of the scales up the hierarchy (exact only without rotated non-uniform scale).</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return localScale;
+            if (worldStale) WorkOutWorld();
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -99,7 +124,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        Stamp();
+        Changed();
         if (keepWorldPose)
         {
             Position = worldPos;
@@ -156,7 +181,6 @@ public sealed class Transform
     /// <summary>Writes the world pose without raising <see cref="PoseWritten"/> (the physics write-back).</summary>
     internal void SetWorldPoseSilently(Vector3 position, Quaternion rotation)
     {
-        Stamp();
         if (Parent == null)
         {
             localPosition = position;
@@ -167,6 +191,7 @@ public sealed class Transform
             localPosition = Parent.InverseTransformPoint(position);
             localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
         }
+        Changed();
     }
 
     /// <summary>Local → world matrix (scale, rotate, translate) for renderers.</summary>
@@ -190,8 +215,33 @@ public sealed class Transform
         return latest;
     }
 
-    // Shared by every scene and engine, so stamps stay ordered when objects move between scenes.
-    private void Stamp() => poseStamp = Interlocked.Increment(ref lastPoseStamp);
+    private void Changed()
+    {
+        // Shared by every scene and engine, so stamps stay ordered when objects move between scenes.
+        poseStamp = Interlocked.Increment(ref lastPoseStamp);
+        // Always passed on from here: a root is never worked out, so its own mark says nothing about its children.
+        worldStale = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkStale();
+    }
+
+    // The same sums as the parent's TransformPoint and rotation product, so poses come out bit for bit as before.
+    private void WorkOutWorld()
+    {
+        var parent = Parent!;
+        var scale = parent.LossyScale;
+        var rotation = parent.Rotation;
+        worldScale = scale * localScale;
+        worldRotation = Quaternion.Normalize(rotation * localRotation);
+        worldPosition = parent.Position + Vector3.Transform(localPosition * scale, rotation);
+        worldStale = false;
+    }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
 }

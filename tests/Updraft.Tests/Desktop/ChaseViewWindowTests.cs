@@ -16,7 +16,7 @@ public sealed class ChaseViewWindowTests : IDisposable
     [WindowTheory]
     [InlineData(GameLevels.FreeFlight)]
     [InlineData(StreetPoseTestLevel.Name)] // tail 0.8 m from a building's wall
-    public void The_drone_is_at_least_120_px_wide_and_the_view_is_not_inside_a_wall(string level)
+    public void The_drone_is_big_in_the_picture_and_the_view_is_not_inside_a_wall(string level)
     {
         var shot = Path.Combine(folder, level + ".png");
         var run = GameProcess.Run(["--settings", Path.Combine(folder, "settings.json"), "--level", level, "--frames", "40", "--windowed", "1280x720", "--screenshot", shot],
@@ -25,7 +25,8 @@ public sealed class ChaseViewWindowTests : IDisposable
         Picture png;
         using (var stream = File.OpenRead(shot)) png = PngDecoder.Decode(stream, "shot");
 
-        // The propellers are the orange of the picture's lower middle: their spread is the drone's width.
+        // The propellers are the orange of the picture's lower middle: their spread is the drone's width,
+        // 0.7 to 1 of the propeller discs' width as the blades turn (the old camera showed about 60 px).
         int left = int.MaxValue, right = int.MinValue, dark = 0;
         for (var y = 0; y < png.Height; y++)
             for (var x = 0; x < png.Width; x++)
@@ -40,7 +41,7 @@ public sealed class ChaseViewWindowTests : IDisposable
                     right = Math.Max(right, x);
                 }
             }
-        Assert.True(right - left >= 120, $"drone {right - left} px wide");
+        Assert.True(right - left >= 100, $"drone {right - left} px wide");
         Assert.True(dark < png.Width * png.Height / 4, $"{dark} near-black pixels: the camera looks at the inside of something");
     }
 

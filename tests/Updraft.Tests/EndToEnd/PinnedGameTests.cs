@@ -15,9 +15,9 @@ public sealed partial class PinnedGameTests(ITestOutputHelper output)
     //   dotnet test --filter "FullyQualifiedName~pinned" --logger "console;verbosity=detailed"
     // copy the printed values here and say in the commit message why the game changed.
     [Theory]
-    [InlineData("collect", "399082e783c23ca1", "mode CollectedItem, items 4, coins 400, ended by the clock running out")]
-    [InlineData("fuel", "f61bf04ec2c76296", "mode LimitedFuel, distance 800.514 m, coins 800, ended by the fuel running out")]
-    [InlineData("checkpoints", "ab38915fff6c9709", "mode Checkpoints, checkpoints 7 of 8, coins 700, ended by the last checkpoint")]
+    [InlineData("collect", "e8f6ab7e92745aa5", "mode CollectedItem, items 4, coins 400, ended by the clock running out")]
+    [InlineData("fuel", "0b83c6533eae8326", "mode LimitedFuel, distance 800.514 m, coins 800, ended by the fuel running out")]
+    [InlineData("checkpoints", "b4fc591925db47f5", "mode Checkpoints, checkpoints 7 of 8, coins 700, ended by the last checkpoint")]
     public void An_autopilot_game_plays_out_exactly_as_pinned(string level, string recordingHash, string result)
     {
         using var run = GameRun.InNewFolder("pinned-" + level);

@@ -11,7 +11,7 @@ public class DeterminismTests(ITestOutputHelper output)
     // defaults) moves it. When that is meant, run
     //   dotnet test --filter "FullyQualifiedName~pinned" --logger "console;verbosity=detailed"
     // copy the printed value here and say in the commit message why the flight changed.
-    private const ulong PinnedFlightHash = 0x0c161e6b64925e59UL;
+    private const ulong PinnedFlightHash = 0x256dc6085db386b0UL;
 
     /// <summary>Flies a scripted 2,000-step route among buildings and hashes the drone's state along the way.</summary>
     private static ulong ScriptedFlightHash()

@@ -21,7 +21,7 @@ public class ModalInputTests
     public static TheoryData<string> Overlays => new() { "options", "controllers", "reward dialog", "advert", "quit", "loading" };
 
     /// <summary>What can lie over a game in flight.</summary>
-    public static TheoryData<string> FlightOverlays => new() { "pause menu", "options", "controllers", "advert", "quit", "loading" };
+    public static TheoryData<string> FlightOverlays => new() { "pause menu", "options", "controllers", "controls chooser", "advert", "quit", "loading" };
 
     /// <summary>Opens one kind of overlay the way the game shows it; returns its object.</summary>
     private static SceneObject Open(GameHarness h, string kind)
@@ -46,6 +46,9 @@ public class ModalInputTests
                 var pause = scene.FindComponent<PauseMenu>()!;
                 pause.Open();
                 return pause.panel!;
+            case "controls chooser":
+                o = scene.Find("Controls Chooser", includeInactive: true)!;
+                break;
             case "quit":
                 var quit = scene.FindComponent<QuitDialog>()!;
                 quit.Open();

@@ -101,5 +101,14 @@ public class WayFinderTests
         Assert.False(finder.MinimapOn);
         Assert.False(h.Scene.Find("Minimap", includeInactive: true)!.ActiveSelf);
         Assert.Equal(0, h.Engine.Settings.GetInt(HudSettingsKeys.ShowMinimap, 1));
+
+        // M behind the menu's back: the switch shows it the next time the options open.
+        h.Press(WayFinder.ToggleButton);
+        h.Frames(1);
+        Assert.True(finder.MinimapOn);
+        menu.ToggleOptions();
+        h.Frames(1);
+        Assert.True(toggle.IsOn);
+        menu.ToggleOptions();
     }
 }

@@ -81,6 +81,22 @@ public class RotationsTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 100f, 200f)]
+    [InlineData(120f, 30f, 0f)]
+    [InlineData(200f, 400f, -720f)]
+    [InlineData(90f, 33f, 12f)]
+    [InlineData(-90f, 33f, 12f)]
+    public void The_heading_alone_reads_as_the_euler_heading(float pitch, float heading, float roll)
+    {
+        var q = Rotations.FromEulerDegrees(new Vector3(pitch, heading, roll));
+        AssertAngleClose(Rotations.ToEulerDegrees(q).Y, Rotations.HeadingDegrees(q), 0.01f);
+        // A rotation that is not quite of unit length (one summed up step by step) reads the same.
+        AssertAngleClose(Rotations.ToEulerDegrees(q).Y, Rotations.HeadingDegrees(q * 1.01f), 0.01f);
+    }
+
+    [Theory]
     [InlineData(-10f, -30f, -45f)]
     [InlineData(120f, 30f, 0f)]
     [InlineData(200f, 400f, -720f)]

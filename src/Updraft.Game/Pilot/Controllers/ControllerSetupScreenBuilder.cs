@@ -153,7 +153,7 @@ public static class ControllerSetupScreenBuilder
         Heading(panel, "Angle / Acro switch", new Vector2(410, 502));
         screen.modeSwitchLabel = Ui.Label(panel, "Mode Switch", "", TopLeft, new Vector2(410, 548), new Vector2(170, 32), UiStyle.Small, UiStyle.Sky, TextAlign.Left);
         screen.pickSwitchButton = Ui.Button(panel, "Choose Mode Switch", "Choose", TopLeft, new Vector2(582, 542), new Vector2(96, 44), UiStyle.ButtonFace, UiStyle.Small);
-        screen.clearSwitchButton = Ui.Button(panel, "Clear Mode Switch", "None", TopLeft, new Vector2(684, 542), new Vector2(76, 44), UiStyle.ButtonFace, UiStyle.Small);
+        screen.clearSwitchButton = Ui.Button(panel, "Clear Mode Switch", "Clear", TopLeft, new Vector2(684, 542), new Vector2(76, 44), UiStyle.ButtonFace, UiStyle.Small);
     }
 
     private static void Heading(SceneObject panel, string text, Vector2 at) =>
