@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Updraft.Game.Levels;
 using Updraft.Game.Levels.City;
+using Updraft.Game.Pilot;
+using Updraft.Game.Pilot.Rates;
 using Updraft.Platform;
 
 namespace Updraft.Desktop;
@@ -30,6 +32,8 @@ internal static class LayoutCheck
         foreach (var level in Levels)
         {
             engine.Levels.LoadNow(level);
+            // The rates page is built on first use; built and filled here, its texts are measured too.
+            if (engine.Scene.FindComponent<OptionsMenuController>() is { } menu) RatesScreenBuilder.Open(engine.Scene, menu);
             // A few frames: screens fill their labels (balances, lock captions) as they start.
             for (var i = 0; i < 3; i++) engine.RunFrame(1 / 60f);
             foreach (var size in Sizes)

@@ -153,9 +153,13 @@ public sealed partial class PhysicsWorld : ISceneSystem
         }
         if (rb.LinearDrag > 0) v *= MathF.Max(0f, 1f - rb.LinearDrag * dt);
         if (rb.AngularDrag > 0) w *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
-        b.Velocity = PhysicsMath.ToJ(v);
-        b.AngularVelocity = PhysicsMath.ToJ(w);
-        if (pushed && !b.IsActive) b.SetActivationState(true);
+        // Written into the body's data as Jitter's own integrator does: through the properties, any
+        // velocity at all (gravity's pull on a crate lying on the road) would restart the body's rest
+        // timer every step, and nothing would ever fall asleep. Pushed bodies are woken below.
+        ref var data = ref b.Data;
+        data.Velocity = PhysicsMath.ToJ(v);
+        data.AngularVelocity = PhysicsMath.ToJ(w);
+        if (pushed) b.SetActivationState(true);
     }
 
     /// <summary>Gives a driven kinematic body the velocity and spin that reach its target pose in one step.</summary>
