@@ -10,28 +10,25 @@ namespace Updraft.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader lit = new(ShaderSources.LitVertex);
-    private readonly LitShader litInstanced = new(ShaderSources.LitInstancedVertex);
     private readonly ShapeBatches shapes = new();
-    private readonly ParticleShader particles = new();
-    private readonly SkyPainter sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
-    private readonly Texture2D softDot;
+    // Shaders and the particle dot are made when the first camera is drawn: a loading screen
+    // (no camera) shows without waiting for them.
+    private Programs? programs;
     private readonly DrawList list = new();
     // rlgl's face names.
     private const int CullFront = 0, CullBack = 1;
     private readonly RenderPoses poses = new();
     private uint batchTexture;
 
-    public SceneRenderer(TextureCache textures)
-    {
-        this.textures = textures;
-        var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, new Color(255, 255, 255, 0));
-        softDot = Raylib.LoadTextureFromImage(dot);
-        Raylib.UnloadImage(dot);
-        Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
-    }
+    public SceneRenderer(TextureCache textures) => this.textures = textures;
+
+    private LitShader Lit => programs!.Lit;
+    private LitShader LitInstanced => programs!.LitInstanced;
+    private ParticleShader Particles => programs!.Particles;
+    private SkyPainter Sky => programs!.Sky;
+    private Texture2D SoftDot => programs!.SoftDot;
 
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int MeshDrawCalls => Counters.Meshes;
@@ -58,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         var cam = scene.MainCamera;
         if (cam == null) return;
 
+        programs ??= new Programs();
         poses.Begin(scene, alpha);
         var (eye, forward, up) = poses.Frame(cam.Transform);
         LastView = (eye, forward, up, cam.FieldOfView);
@@ -80,9 +78,9 @@ internal sealed class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
-        lit.SetFrame(r, eyeGl);
-        litInstanced.SetFrame(r, eyeGl);
-        particles.SetFrame(r, eyeGl);
+        Lit.SetFrame(r, eyeGl);
+        LitInstanced.SetFrame(r, eyeGl);
+        Particles.SetFrame(r, eyeGl);
         Counters.UniformWrites(2 * LitShader.FrameUniforms + ParticleShader.FrameUniforms);
 
         // Code-built meshes one by one, nearest first; copies of the built-in shapes (props, parts
@@ -98,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         DrawShapeBatches();
         Rlgl.DisableBackfaceCulling();
-        sky.Draw(forward, Vector3.Cross(up, forward), up, fov, r, width, height);
+        Sky.Draw(forward, Vector3.Cross(up, forward), up, fov, r, width, height);
         Counters.UniformWrites(SkyPainter.Uniforms + 2);
         Counters.BatchDraw(2);
         var sprites = list.Sprites;
@@ -142,10 +140,10 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullFront : CullBack);
         }
-        Counters.UniformWrites(lit.SetObject(mr.Color, mr.Unlit, mr.IgnoreFog));
+        Counters.UniformWrites(Lit.SetObject(mr.Color, mr.Unlit, mr.IgnoreFog));
         var model = Handedness.ToGl(world);
         // raylib reads matrices column by column; System.Numerics stores rows.
-        Raylib.DrawMesh(mesh, lit.Material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(mesh, Lit.Material, Matrix4x4.Transpose(model));
         Counters.Mesh(mesh.TriangleCount);
     }
 
@@ -161,20 +159,20 @@ internal sealed class SceneRenderer : IDisposable
             if (meshes.Shape(k.Shape).TwoSided) Rlgl.DisableBackfaceCulling();
             if (b.Count == 1)
             {
-                Counters.UniformWrites(lit.SetObject(k.Color, k.Unlit, k.IgnoreFog));
-                Raylib.DrawMesh(mesh, lit.Material, b.Transforms[0]);
+                Counters.UniformWrites(Lit.SetObject(k.Color, k.Unlit, k.IgnoreFog));
+                Raylib.DrawMesh(mesh, Lit.Material, b.Transforms[0]);
                 Counters.Mesh(mesh.TriangleCount);
                 continue;
             }
-            Counters.UniformWrites(litInstanced.SetObject(k.Color, k.Unlit, k.IgnoreFog));
-            Raylib.DrawMeshInstanced(mesh, litInstanced.Material, b.Transforms, b.Count);
+            Counters.UniformWrites(LitInstanced.SetObject(k.Color, k.Unlit, k.IgnoreFog));
+            Raylib.DrawMeshInstanced(mesh, LitInstanced.Material, b.Transforms, b.Count);
             Counters.Mesh(mesh.TriangleCount * b.Count);
         }
     }
 
     private void DrawSprite(SpriteRenderer sr, in Matrix4x4 world, Camera3D camera, Vector3 eye, RenderSettings r)
     {
-        var tex = sr.Sprite != null ? textures.Get(sr.Sprite) : softDot;
+        var tex = sr.Sprite != null ? textures.Get(sr.Sprite) : SoftDot;
         Batched(tex.Id, 2);
         var scale = sr.Transform.LossyScale;
         var size = new Vector2(sr.Size.X * scale.X, sr.Size.Y * scale.Y);
@@ -209,7 +207,7 @@ internal sealed class SceneRenderer : IDisposable
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
         var up = Vector3.Cross(right, forward);
         batchTexture = 0;
-        particles.Draw(ps, softDot, right, up);
+        Particles.Draw(ps, SoftDot, right, up);
         Counters.BatchDraw(2 * ps.AliveCount);
         Counters.UniformWrites(2);
     }
@@ -240,10 +238,32 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        lit.Dispose();
-        litInstanced.Dispose();
-        particles.Dispose();
-        sky.Dispose();
-        Raylib.UnloadTexture(softDot);
+        programs?.Dispose();
+    }
+
+    private sealed class Programs : IDisposable
+    {
+        public readonly LitShader Lit = new(ShaderSources.LitVertex);
+        public readonly LitShader LitInstanced = new(ShaderSources.LitInstancedVertex);
+        public readonly ParticleShader Particles = new();
+        public readonly SkyPainter Sky = new();
+        public readonly Texture2D SoftDot;
+
+        public Programs()
+        {
+            var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, new Color(255, 255, 255, 0));
+            SoftDot = Raylib.LoadTextureFromImage(dot);
+            Raylib.UnloadImage(dot);
+            Raylib.SetTextureFilter(SoftDot, TextureFilter.Bilinear);
+        }
+
+        public void Dispose()
+        {
+            Lit.Dispose();
+            LitInstanced.Dispose();
+            Particles.Dispose();
+            Sky.Dispose();
+            Raylib.UnloadTexture(SoftDot);
+        }
     }
 }

@@ -60,7 +60,6 @@ public sealed partial class PhysicsWorld : ISceneSystem
     }
 
     public Scene Scene { get; }
-    public static readonly long[] Probe = new long[6];
 
     /// <summary>Gravity acceleration in world axes; (0, −9.81, 0) by default.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -81,24 +80,19 @@ public sealed partial class PhysicsWorld : ISceneSystem
     public void FixedStep(float dt)
     {
         if (shutDown || dt <= 0) return;
-        long T() => System.Diagnostics.Stopwatch.GetTimestamp();
-        var t0 = T();
         FlushRebuilds();
         DriveMovedTriggers(dt);
-        var t1 = T();
         for (var i = 0; i < bodies.Count; i++) PreIntegrate(bodies[i], dt, Gravity);
         recorder.BeginStep();
-        var t2 = T();
+        var profiler = Scene.Engine?.Profiler;
+        var stepStart = profiler == null ? 0 : CallbackProfiler.Start();
         world.Step(dt, multiThread: false);
-        var t3 = T();
+        // Jitter's own share of the step, beside the step as a whole (which includes it).
+        profiler?.Stop(typeof(World), stepStart);
         StepCount++;
         for (var i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
-        var t4 = T();
         DetectKinematicContacts();
-        var t5 = T();
         DeliverContacts();
-        var t6 = T();
-        Probe[0] += t1 - t0; Probe[1] += t2 - t1; Probe[2] += t3 - t2; Probe[3] += t4 - t3; Probe[4] += t5 - t4; Probe[5] += t6 - t5;
         for (var i = 0; i < bodies.Count; i++) bodies[i].movedThisStep = false;
     }
 

@@ -197,6 +197,25 @@ public class RigidbodyMotionTests
     }
 
     [Fact]
+    public void A_body_come_to_rest_on_the_ground_falls_asleep_and_wakes_when_struck()
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Scene.CreateObject("ground");
+        ground.AddComponent<StaticGeometry>().AddBox(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crate = f.Scene.CreateObject("crate", new Vector3(0, 1.5f, 0));
+        crate.AddComponent(new BoxCollider());
+        var rb = crate.AddComponent(new Rigidbody());
+        f.Step(300);
+        Assert.False(rb.IsAwake, "a crate lying still for two seconds is still being solved");
+        Assert.Equal(0.5f, rb.Transform.Position.Y, 0.02f);
+
+        var ball = f.Ball("ball", new Vector3(-3, 0.5f, 0), gravity: false);
+        ball.Velocity = new Vector3(6, 0, 0);
+        f.Step(60);
+        Assert.True(rb.Transform.Position.X > 0.2f, "the struck crate did not move");
+    }
+
+    [Fact]
     public void Deactivating_takes_the_body_out_and_reactivating_brings_it_back_with_its_velocity()
     {
         var f = new PhysicsFixture();
