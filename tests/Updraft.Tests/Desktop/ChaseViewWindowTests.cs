@@ -25,9 +25,11 @@ public sealed class ChaseViewWindowTests : IDisposable
         Picture png;
         using (var stream = File.OpenRead(shot)) png = PngDecoder.Decode(stream, "shot");
 
-        // The propellers are the orange of the picture's lower middle: their spread is the drone's width,
-        // 0.7 to 1 of the propeller discs' width as the blades turn (the old camera showed about 60 px).
-        int left = int.MaxValue, right = int.MinValue, dark = 0;
+        // The drone's width in the picture's lower middle, measured on its near-black arms and body: they
+        // don't turn, unlike the propellers, at some of whose blade angles hardly an orange pixel shows,
+        // and a street's yellow lines would pass for blades. The arms span about 0.7 of the propeller
+        // discs, so 85 px of arm is a drone about 120 px wide (the old camera showed about 60 px).
+        int armLeft = int.MaxValue, armRight = int.MinValue, dark = 0;
         for (var y = 0; y < png.Height; y++)
             for (var x = 0; x < png.Width; x++)
             {
@@ -35,13 +37,13 @@ public sealed class ChaseViewWindowTests : IDisposable
                 int r = png.Rgba[i], g = png.Rgba[i + 1], b = png.Rgba[i + 2];
                 if (r + g + b < 60) dark++;
                 if (y < 300 || y > 650 || x < 200 || x > 1080) continue;
-                if (r > 200 && g > 90 && g < 200 && b < 110)
+                if (r + g + b < 45)
                 {
-                    left = Math.Min(left, x);
-                    right = Math.Max(right, x);
+                    armLeft = Math.Min(armLeft, x);
+                    armRight = Math.Max(armRight, x);
                 }
             }
-        Assert.True(right - left >= 100, $"drone {right - left} px wide");
+        Assert.True(armRight - armLeft >= 85, $"drone arms {armRight - armLeft} px wide");
         Assert.True(dark < png.Width * png.Height / 4, $"{dark} near-black pixels: the camera looks at the inside of something");
     }
 
