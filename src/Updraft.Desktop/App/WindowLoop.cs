@@ -65,6 +65,7 @@ internal static class WindowLoop
             var devices = new DesktopInputDevice(keys, engine.Settings, engine.Log, ConnectedControllers.For(engine));
             engine.Input.AddDevice(devices);
             var pointers = new PointerTracker();
+            using var mouseButtons = X11MouseButtons.TryOpen();
             var overlay = new FrameOverlay(options.ShowFps);
             var stats = new RunStats();
 
@@ -90,7 +91,12 @@ internal static class WindowLoop
 
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Ui.ScreenSize = screen;
-                pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch));
+                pointers.Update(engine.Ui, RaylibDeviceState.ReadPointers(pointers.Scratch, withMouse: mouseButtons == null));
+                if (mouseButtons != null)
+                {
+                    mouseButtons.Drain(pointers.MouseScratch, Raylib.IsCursorOnScreen());
+                    pointers.UpdateMouse(engine.Ui, RaylibDeviceState.MousePointer, pointers.MouseScratch, Raylib.GetMousePosition());
+                }
                 if (RaylibDeviceState.HasTouch(pointers.Scratch)) engine.Ui.NoteTouch();
 
                 // The level's first frame comes after its build: no reason to step its world that long.

@@ -26,6 +26,7 @@ internal sealed class DesktopInputDevice : IInputDevice
     private readonly StickMap<float> keyValues = new();
     private readonly StickMap<float> written = new();
     private readonly bool[] padSeen = new bool[MaxPads];
+    private readonly StickFlicks flicks = new();
     private float sinceTuning = float.MaxValue;
 
     /// <param name="sticks">The stick rows to read; <see cref="KeyBindings.Sticks"/> unless a test passes its own.</param>
@@ -87,6 +88,8 @@ internal sealed class DesktopInputDevice : IInputDevice
             if (pressed) input.Press(b.Button);
             if (b.Button == KeyBindings.HeldButton) input.SetHeld(b.Button, down);
         }
+        for (var pad = 0; pad < MaxPads; pad++)
+            if (padSeen[pad]) flicks.Read(input, pad, state.PadAxis(pad, GamepadAxis.LeftX), state.PadAxis(pad, GamepadAxis.LeftY));
         if (controllers?.TakeModeSwitch() == true) input.Press(FlightModeSwitch.Button);
     }
 
@@ -97,6 +100,7 @@ internal sealed class DesktopInputDevice : IInputDevice
             var available = state.IsPadAvailable(pad);
             if (available == padSeen[pad]) continue;
             padSeen[pad] = available;
+            flicks.Forget(pad);
             if (available) log.Info($"Gamepad {pad} connected: {state.PadName(pad)}");
             else log.Info($"Gamepad {pad} disconnected.");
         }

@@ -40,14 +40,15 @@ internal static class KeyBindings
         // Angle / Acro; away from the flying keys so a stray finger never drops the self-levelling.
         // A pad's button or a radio's switch is chosen per device on the controller setup screen.
         new("FlightMode", KeyboardKey.G, KeyboardKey.Null, GamepadButton.Unknown),
-        // Menu keys: they click the on-screen buttons of the selection, level-select and end screens.
+        // Menu keys: they click the on-screen buttons of the selection, level-select and end screens
+        // and step through menus; the d-pad steps as the arrows do (a flick of the left stick too).
         new("MenuConfirm", KeyboardKey.Enter, KeyboardKey.Space, GamepadButton.RightFaceDown),
         new("MenuLeft", KeyboardKey.Left, KeyboardKey.Null, GamepadButton.LeftFaceLeft),
         new("MenuRight", KeyboardKey.Right, KeyboardKey.Null, GamepadButton.LeftFaceRight),
-        new("MenuLevels", KeyboardKey.L, KeyboardKey.Null, GamepadButton.LeftFaceDown),
+        new("MenuLevels", KeyboardKey.L, KeyboardKey.Null, GamepadButton.RightFaceLeft),
         // Up and down also fly (pitch); they move through a menu's column only while a menu takes the keys.
         new("MenuUp", KeyboardKey.Up, KeyboardKey.Null, GamepadButton.LeftFaceUp),
-        new("MenuDown", KeyboardKey.Down, KeyboardKey.Null, GamepadButton.Unknown),
+        new("MenuDown", KeyboardKey.Down, KeyboardKey.Null, GamepadButton.LeftFaceDown),
     ];
 
     /// <summary>The button that is also reported as held while down.</summary>

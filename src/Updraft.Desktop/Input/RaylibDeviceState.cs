@@ -37,13 +37,14 @@ internal sealed class RaylibDeviceState : IDeviceState
     }
 
     /// <summary>
-    /// The pointers held down now: the left mouse button, and touch points beyond the first (the
+    /// The pointers held down now: the left mouse button (unless <paramref name="withMouse"/> is
+    /// false: its presses are read one by one elsewhere), and touch points beyond the first (the
     /// desktop reports the mouse as touch point 0 too).
     /// </summary>
-    public static List<(int Id, Vector2 Position)> ReadPointers(List<(int Id, Vector2 Position)> into)
+    public static List<(int Id, Vector2 Position)> ReadPointers(List<(int Id, Vector2 Position)> into, bool withMouse = true)
     {
         into.Clear();
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) into.Add((MousePointer, Raylib.GetMousePosition()));
+        if (withMouse && Raylib.IsMouseButtonDown(MouseButton.Left)) into.Add((MousePointer, Raylib.GetMousePosition()));
         var touches = Raylib.GetTouchPointCount();
         for (var i = 1; i < touches; i++) into.Add((TouchIdBase + Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
         return into;

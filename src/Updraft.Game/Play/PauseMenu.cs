@@ -17,7 +17,7 @@ public sealed class PauseMenu : Component, IPauseMenu
     /// <summary>The menu's layer: veil and card; it carries a <see cref="ModalLayer"/>.</summary>
     public SceneObject? panel;
 
-    /// <summary>The card with the buttons; hidden while the controller screen opened from it shows.</summary>
+    /// <summary>The card with the buttons; hidden while a screen opened from it (options, rates, controllers) lies over it.</summary>
     public SceneObject? card;
 
     /// <summary>Why the game paused by itself (a lost controller), with a hint line; hidden when the player paused.</summary>
@@ -53,6 +53,16 @@ public sealed class PauseMenu : Component, IPauseMenu
         if (!asked) return;
         if (IsOpen) Resume();
         else if (canPause()) Open();
+    }
+
+    protected override void OnLateFrame()
+    {
+        // The screens opened from the menu are translucent: the card would show through them. The
+        // quit question is a small card of its own and leaves the menu in view.
+        if (!IsOpen || card == null) return;
+        var top = Engine.Input.TopModal;
+        var covered = top != null && top.Owner != panel && top.Owner != quitDialog?.panel;
+        if (card.ActiveSelf == covered) card.SetActive(!covered);
     }
 
     protected override void OnDisabled() => ReleaseTime();

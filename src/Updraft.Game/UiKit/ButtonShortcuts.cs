@@ -12,19 +12,19 @@ public sealed class ButtonShortcuts : Component
     /// <summary>Enter, Space or the pad's A button.</summary>
     public const string Confirm = "MenuConfirm";
 
-    /// <summary>Left arrow or the pad's left shoulder.</summary>
+    /// <summary>Left arrow, the pad's d-pad left or a flick of its left stick.</summary>
     public const string Previous = "MenuLeft";
 
-    /// <summary>Right arrow or the pad's right shoulder.</summary>
+    /// <summary>Right arrow, the pad's d-pad right or a flick of its left stick.</summary>
     public const string Next = "MenuRight";
 
-    /// <summary>The L key or the pad's back button: back to the level list.</summary>
+    /// <summary>The L key or the pad's X (square): back to the level list.</summary>
     public const string Levels = "MenuLevels";
 
-    /// <summary>The up arrow or the pad's d-pad up: the button above in a column.</summary>
+    /// <summary>The up arrow, the pad's d-pad up or a flick of its left stick: the button above in a column.</summary>
     public const string Up = "MenuUp";
 
-    /// <summary>The down arrow: the button below in a column.</summary>
+    /// <summary>The down arrow, the pad's d-pad down or a flick of its left stick: the button below in a column.</summary>
     public const string Down = "MenuDown";
 
     /// <summary>Escape or the pad's Start: back out of what is on top.</summary>

@@ -175,6 +175,11 @@ public class InputMappingTests
     [InlineData(GamepadButton.MiddleRight, "Cancel")]
     [InlineData(GamepadButton.RightFaceRight, "Reset")]
     [InlineData(GamepadButton.RightTrigger1, "Boost")]
+    [InlineData(GamepadButton.LeftFaceUp, "MenuUp")]
+    [InlineData(GamepadButton.LeftFaceDown, "MenuDown")]
+    [InlineData(GamepadButton.LeftFaceLeft, "MenuLeft")]
+    [InlineData(GamepadButton.LeftFaceRight, "MenuRight")]
+    [InlineData(GamepadButton.RightFaceLeft, "MenuLevels")]
     public void Pad_buttons_press_their_virtual_buttons(GamepadButton padButton, string button)
     {
         var rig = new Rig();
@@ -199,5 +204,33 @@ public class InputMappingTests
         rig.Devices.PadDown.Clear();
         rig.Frames(1);
         Assert.False(rig.Engine.Input.IsHeld("Boost"));
+    }
+
+    /// <summary>
+    /// The left stick frame by frame ("x,y" a frame, as pads report it: up is negative y; "0" the
+    /// centre) and how often it pressed <paramref name="button"/>.
+    /// </summary>
+    [Theory]
+    [InlineData("0 0,-1 0,-1 0,-1 0", "MenuUp", 1)] // a flick up, held: one step
+    [InlineData("0 0,1 0 0,1 0", "MenuDown", 2)] // two flicks, back to the centre between
+    [InlineData("0 0,1 0,0.45 0,1", "MenuDown", 1)] // not back at rest between: still one
+    [InlineData("0 0.9,0 0", "MenuRight", 1)]
+    [InlineData("0 -0.9,0.2 0", "MenuLeft", 1)]
+    [InlineData("0 0,-0.5 0,-0.5", "MenuUp", 0)] // a lean, not a flick
+    [InlineData("0,1 0,1 0,1", "MenuDown", 0)] // off the centre from the start: a radio's throttle
+    public void A_flick_of_the_left_stick_steps_a_menu_once(string frames, string button, int expected)
+    {
+        var rig = new Rig();
+        rig.Devices.PadConnected[0] = true;
+        var presses = 0;
+        foreach (var frame in frames.Split(' '))
+        {
+            var xy = frame.Split(',');
+            rig.Devices.Axes[(0, GamepadAxis.LeftX)] = float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture);
+            rig.Devices.Axes[(0, GamepadAxis.LeftY)] = xy.Length > 1 ? float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture) : 0f;
+            rig.Frames(1);
+            if (rig.Engine.Input.WasPressed(button)) presses++;
+        }
+        Assert.Equal(expected, presses);
     }
 }

@@ -57,4 +57,41 @@ public class PointerTrackerTests
         tracker.Update(engine.Ui, []);
         Assert.False(button.IsPressed);
     }
+
+    /// <summary>Mouse button presses (P) and releases (R) as the system reported them; frames apart by '|'.</summary>
+    [Theory]
+    [InlineData("PR", 1)]
+    [InlineData("P|R", 1)]
+    [InlineData("P||R", 1)]
+    [InlineData("PRPR", 2)]
+    [InlineData("P|RP|R", 2)]
+    [InlineData("R|P", 0)]
+    [InlineData("PP|R", 1)]
+    public void Mouse_presses_and_releases_click_even_within_one_frame(string events, int expected)
+    {
+        var (engine, button, _) = Screen();
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        var tracker = new PointerTracker();
+
+        foreach (var frame in events.Split('|'))
+            tracker.UpdateMouse(engine.Ui, 0, [.. frame.Select(c => c == 'P')], new Vector2(340, 360));
+
+        Assert.Equal(expected, clicks);
+        Assert.Equal(events.EndsWith('P'), button.IsPressed);
+    }
+
+    [Fact]
+    public void A_mouse_press_dragged_off_a_button_and_released_there_does_not_click_it()
+    {
+        var (engine, button, _) = Screen();
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        var tracker = new PointerTracker();
+
+        tracker.UpdateMouse(engine.Ui, 0, [true], new Vector2(340, 360));
+        tracker.UpdateMouse(engine.Ui, 0, [false], new Vector2(640, 100));
+
+        Assert.Equal(0, clicks);
+    }
 }

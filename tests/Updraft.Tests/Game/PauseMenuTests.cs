@@ -144,4 +144,37 @@ public class PauseMenuTests
         h.Press(ButtonShortcuts.Confirm); // the question's focus starts on Quit
         Assert.True(h.Engine.QuitRequested);
     }
+
+    /// <summary>The buttons clicked one after another from the open menu.</summary>
+    [Theory]
+    [InlineData("Options")]
+    [InlineData("Options", "RatesButton")]
+    [InlineData("Options", "ControllersButton")]
+    [InlineData("Controllers")]
+    public void The_card_hides_under_the_screens_opened_from_the_menu_and_comes_back_after_them(params string[] clicks)
+    {
+        var (h, _) = Flying(GameLevels.CollectItems);
+        h.Press(ButtonShortcuts.Pause);
+        var menu = Menu(h);
+        h.Frames(1);
+        Assert.True(menu.card!.ActiveSelf);
+
+        foreach (var name in clicks)
+        {
+            h.Button(name).Click();
+            h.Frames(1);
+            Assert.False(menu.card.ActiveSelf);
+        }
+        foreach (var _ in clicks)
+        {
+            h.Press(ButtonShortcuts.Cancel);
+            h.Frames(1);
+        }
+        Assert.True(menu.IsOpen);
+        Assert.True(menu.card.ActiveSelf);
+
+        h.Button("Quit").Click();
+        h.Frames(1);
+        Assert.True(menu.card.ActiveSelf);
+    }
 }
