@@ -10,6 +10,8 @@ public sealed partial class Scene
     private readonly List<Component> frameRunners = new();
     private readonly List<Component> lateRunners = new();
     private readonly List<Component> unstarted = new();
+    // Running cameras, in creation order: the drawing camera is looked for every frame.
+    private readonly List<Component> cameras = new();
     private bool anyStopped;
 
     /// <summary>Takes a component that starts running into the run lists (once) and the start queue.</summary>
@@ -22,6 +24,7 @@ public sealed partial class Scene
             if ((hooks & ComponentHooks.Kind.FixedStep) != 0) fixedSteppers.Add(c);
             if ((hooks & ComponentHooks.Kind.Frame) != 0) frameRunners.Add(c);
             if ((hooks & ComponentHooks.Kind.LateFrame) != 0) lateRunners.Add(c);
+            if (c is Camera) cameras.Add(c);
         }
         if (!c.started && !c.queuedToStart)
         {
@@ -37,6 +40,7 @@ public sealed partial class Scene
         fixedSteppers.Remove(c);
         frameRunners.Remove(c);
         lateRunners.Remove(c);
+        cameras.Remove(c);
     }
 
     /// <summary>A running component stopped or was destroyed: the run lists need compacting at the end of the frame.</summary>
@@ -59,6 +63,7 @@ public sealed partial class Scene
         Compact(fixedSteppers);
         Compact(frameRunners);
         Compact(lateRunners);
+        Compact(cameras);
     }
 
     private static bool IsRunning(Component c) => c.enabledRaised && !c.destroyed;

@@ -109,8 +109,8 @@ public sealed partial class Scene
         get
         {
             Camera? best = null;
-            foreach (var c in running)
-                if (c is Camera cam && cam.IsActiveAndEnabled && (best == null || cam.Priority > best.Priority)) best = cam;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i] is Camera cam && cam.IsActiveAndEnabled && (best == null || cam.Priority > best.Priority)) best = cam;
             return best;
         }
     }

@@ -42,7 +42,9 @@ internal sealed class SettingsTable
     /// </summary>
     internal static string StorableText(string text)
     {
-        if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF'))
+        // Every read passes its key through here, so the common case must not allocate: a plain loop,
+        // because MemoryExtensions.ContainsAnyInRange allocates 96 bytes a call for chars.
+        if (!HasSurrogate(text))
         {
             return text;
         }
@@ -54,6 +56,19 @@ internal sealed class SettingsTable
         }
 
         return builder.ToString();
+    }
+
+    private static bool HasSurrogate(string text)
+    {
+        foreach (char c in text)
+        {
+            if (char.IsSurrogate(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Delete(string key)

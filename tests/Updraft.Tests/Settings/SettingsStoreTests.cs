@@ -76,6 +76,34 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(store.HasKey("key"));
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Reading_a_stored_key_allocates_nothing(string kind)
+    {
+        // The HUD and the flight controller read settings while a level runs.
+        ISettingsStore store = Create(kind);
+        store.SetFloat("tiltSensitivity", 30f);
+        store.SetInt("showMinimap", 1);
+        store.SetString("drone", "quad");
+        Read(store, 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Read(store, 100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Read(ISettingsStore store, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            store.HasKey("showMinimap");
+            store.GetFloat("tiltSensitivity");
+            store.GetInt("showMinimap");
+            store.GetString("drone");
+        }
+    }
+
     private ISettingsStore Create(string kind) => kind == "memory"
         ? new MemorySettingsStore()
         : new FileSettingsStore(Path.Combine(_folder, "settings.json"), new Log());
