@@ -10,6 +10,7 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<SceneObject> refreshWalk = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<ISceneSystem> systems = new();
     private int suspendLifecycle;
@@ -154,9 +155,25 @@ public sealed partial class Scene
     internal void RefreshHierarchy(SceneObject o)
     {
         if (suspendLifecycle > 0 || !IsLive) return;
-        foreach (var obj in Flatten(o))
-            for (var i = 0; i < obj.components.Count; i++)
-                Bring(obj.components[i]);
+        // Items switch on and off during play, so the walk uses a shared list instead of a new one.
+        // A callback that switches another object appends its own walk past this one's and takes
+        // it off again before this one goes on.
+        var from = refreshWalk.Count;
+        AddHierarchy(o, refreshWalk);
+        var to = refreshWalk.Count;
+        try
+        {
+            for (var k = from; k < to; k++)
+            {
+                var obj = refreshWalk[k];
+                for (var i = 0; i < obj.components.Count; i++)
+                    Bring(obj.components[i]);
+            }
+        }
+        finally
+        {
+            refreshWalk.RemoveRange(from, refreshWalk.Count - from);
+        }
     }
 
     private void Bring(Component c)
@@ -282,12 +299,16 @@ public sealed partial class Scene
     internal static List<SceneObject> Flatten(SceneObject root)
     {
         var list = new List<SceneObject>();
-        void Walk(SceneObject o)
-        {
-            list.Add(o);
-            foreach (var child in o.Transform.Children) Walk(child.Owner);
-        }
-        Walk(root);
+        AddHierarchy(root, list);
         return list;
     }
+
+    /// <summary>Appends <paramref name="root"/> and its descendants, depth first, parents before children.</summary>
+    private static void AddHierarchy(SceneObject root, List<SceneObject> list)
+    {
+        list.Add(root);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) AddHierarchy(children[i].Owner, list);
+    }
 }
+

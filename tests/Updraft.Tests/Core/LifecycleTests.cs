@@ -276,4 +276,63 @@ public class LifecycleTests
         Assert.False(engine.Levels.IsLoading);
         Assert.NotNull(engine.Scene.Find(waitForPreparation ? "prepared" : "unprepared"));
     }
+    /// <summary>Counts its enables and disables; on being enabled it can switch another object on.</summary>
+    private sealed class Switcher : Component
+    {
+        public int Enables, Disables;
+        public SceneObject? TurnsOn;
+        protected internal override void OnEnabled()
+        {
+            Enables++;
+            TurnsOn?.SetActive(true);
+        }
+        protected internal override void OnDisabled() => Disables++;
+        protected internal override void OnFrame() { }
+    }
+
+    [Fact]
+    public void An_object_switched_on_from_another_objects_enable_brings_both_hierarchies_up()
+    {
+        Switcher outerChild = null!, innerChild = null!, outerSibling = null!;
+        SceneObject outer = null!;
+        var (engine, _) = Live(s =>
+        {
+            var inner = s.CreateObject("inner");
+            innerChild = inner.CreateChild("child").AddComponent(new Switcher());
+            inner.SetActive(false);
+            outer = s.CreateObject("outer");
+            outerChild = outer.CreateChild("a").AddComponent(new Switcher { TurnsOn = inner });
+            outerSibling = outer.CreateChild("b").AddComponent(new Switcher());
+            outer.SetActive(false);
+        });
+        engine.RunFrame(0.01f);
+
+        outer.SetActive(true);
+        Assert.Equal((1, 1, 1), (outerChild.Enables, outerSibling.Enables, innerChild.Enables));
+        outer.SetActive(false);
+        Assert.Equal((1, 1, 0), (outerChild.Disables, outerSibling.Disables, innerChild.Disables));
+    }
+
+    [Fact]
+    public void Switching_a_hierarchy_off_and_on_during_play_allocates_nothing()
+    {
+        SceneObject item = null!;
+        var (engine, _) = Live(s =>
+        {
+            item = s.CreateObject("item");
+            item.AddComponent(new Switcher());
+            item.CreateChild("model").CreateChild("glow").AddComponent(new Switcher());
+        });
+        void Cycle()
+        {
+            item.SetActive(false);
+            engine.RunFrame(0.01f);
+            item.SetActive(true);
+            engine.RunFrame(0.01f);
+        }
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
