@@ -90,7 +90,7 @@ internal static class GameApp
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
-            session.Start(options);
+            session.Start(options, recording);
             var engine = session.Engine;
             using var pilotInputs = PilotInputs.Attach(engine, options, level, recording);
             var code = loop(session, options, level, stderr);

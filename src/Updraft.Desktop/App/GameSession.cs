@@ -43,12 +43,18 @@ internal sealed class GameSession : IDisposable
         return new GameSession(settingsPath, new ConsoleLogSink(stdout, stderr), new FileLogSink(FileLogSink.PathBeside(settingsPath), stderr));
     }
 
-    /// <summary>Locks and loads the settings and builds the engine.</summary>
+    /// <summary>
+    /// Locks and loads the settings and builds the engine. A replay flies on the flight settings
+    /// its recording noted, and leaves the player's stored ones as they are.
+    /// </summary>
     /// <exception cref="SettingsUnavailableException">Another copy of the game runs on the same settings file.</exception>
-    public void Start(LaunchOptions options)
+    public void Start(LaunchOptions options, InputRecording? replay = null)
     {
         settingsLock = SettingsFileLock.Acquire(SettingsPath, Log);
-        var settings = new FileSettingsStore(SettingsPath, Log);
+        ISettingsStore settings = new FileSettingsStore(SettingsPath, Log);
+        // A recording that noted nothing (none written by this game) flies on the player's settings.
+        if (replay is { Settings.Count: > 0 })
+            settings = new ReplaySettingsStore(settings, replay.Settings, PilotInputs.FlightKeys);
         var resources = new ResourceLibrary(Path.Combine(AppContext.BaseDirectory, "assets"), Log);
         engine = new Engine(settings, Log, resources, options.Seed);
         GameLevels.Register(engine.Levels.Catalog);

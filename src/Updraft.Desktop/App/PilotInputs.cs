@@ -100,12 +100,17 @@ internal sealed class PilotInputs : IDisposable
         {
             engine.Input.AddDevice(replayer);
             engine.Log.Info($"Replaying '{options.ReplayPath}': {recording!.Frames.Count} frames, {recording.StepCount} steps{(recording.IsComplete ? "" : " (the recording was cut short)")}.");
-            // The flight settings shape what the sticks do; the replay cannot change the player's.
+            if (engine.Settings is ReplaySettingsStore)
+                engine.Log.Info("Replay: flying on the recording's flight settings; the stored ones are left as they are.");
+            // Only a note this build cannot read leaves a setting unlike the recording's (at its default).
             var differing = recording.SettingsDifferingFrom(engine.Settings);
             if (differing.Count > 0)
                 engine.Log.Warning($"Replay: the flight settings differ from the recording's, so the flight will too: {string.Join("; ", differing)}.");
         }
     }
+
+    /// <summary>Every setting that shapes the flight: a recording notes these, and its replay flies on them.</summary>
+    public static IReadOnlyList<string> FlightKeys { get; } = [.. FlightSettingsKeys.FlightKeys, .. FlightSettingsKeys.RateKeys];
 
     // The sixteen flight settings, and the pilot's rates where set: unset rates fly the plain
     // mapping, so a recording made without them reads as it always did.

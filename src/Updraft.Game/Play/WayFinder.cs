@@ -62,14 +62,13 @@ public sealed class WayFinder : Component, IHudSettingsReader
     public Color4 fuelColor = UiStyle.Good;
     public Color4 ringColor = UiStyle.Sky;
 
-    private const int MaxTargets = 256;
-    private readonly Vector3[] targets = new Vector3[MaxTargets];
-    private readonly float[] distances = new float[MaxTargets];
-    private readonly int[] order = new int[MaxTargets];
-    private readonly bool[] isRing = new bool[MaxTargets];
-    private readonly Color4[] colours = new Color4[MaxTargets];
+    // One slot per spawner and a last one for the next ring, so a target keeps its slot from frame to
+    // frame and the nearest-first order of the last frame is almost right for this one.
+    private Vector3[] targets = [];
+    private float[] distances = [];
+    private int[] order = [];
+    private Color4[] colours = [];
     private List<PickUpItemsSpawn> spawners = new();
-    private bool[] carriesPassenger = [];
     private bool found;
 
     /// <summary>Targets marked in the latest frame (pins in use).</summary>
@@ -93,7 +92,13 @@ public sealed class WayFinder : Component, IHudSettingsReader
             var passengers = new HashSet<PickUpItemsSpawn>();
             foreach (var generator in Scene.FindComponents<PassengersGenerator>(includeInactive: true))
                 foreach (var s in generator.spawnPoints) passengers.Add(s);
-            carriesPassenger = spawners.Select(passengers.Contains).ToArray();
+            var slots = spawners.Count + 1;
+            targets = new Vector3[slots];
+            distances = new float[slots];
+            order = Enumerable.Range(0, slots).ToArray();
+            colours = new Color4[slots];
+            for (var i = 0; i < spawners.Count; i++) colours[i] = passengers.Contains(spawners[i]) ? passengerColor : fuelColor;
+            colours[RingSlot] = ringColor;
             found = true;
         }
         if (Engine.Input.WasPressed(ToggleButton, Owner))
@@ -117,30 +122,56 @@ public sealed class WayFinder : Component, IHudSettingsReader
         UpdateMap(drone, count);
     }
 
-    /// <summary>Shown pick-ups and the next ring, nearest first in <see cref="order"/>.</summary>
+    private int RingSlot => targets.Length - 1;
+
+    private bool IsRing(int slot) => slot == RingSlot;
+
+    /// <summary>Shown pick-ups and the next ring, nearest first in <see cref="order"/>; returns how many are shown.</summary>
     private int GatherTargets(Vector3 drone)
     {
         var n = 0;
-        for (var i = 0; i < spawners.Count && n < MaxTargets; i++)
+        for (var i = 0; i < spawners.Count; i++)
         {
             var s = spawners[i];
             var item = s.itemModel;
-            if (!s.isSpawn || item == null || !item.ActiveInHierarchy) continue;
-            Add(ref n, item.Transform.Position, carriesPassenger[i] ? passengerColor : fuelColor, false);
+            if (!s.isSpawn || item == null || !item.ActiveInHierarchy)
+            {
+                distances[i] = float.PositiveInfinity;
+                continue;
+            }
+            targets[i] = item.Transform.Position;
+            distances[i] = Vector3.DistanceSquared(targets[i], drone);
+            n++;
         }
-        if (game?.nextCheckpoint is { } ring && ring.ActiveInHierarchy && n < MaxTargets) Add(ref n, ring.Transform.Position, ringColor, true);
-        Array.Sort(distances, order, 0, n);
-        return n;
-
-        void Add(ref int k, Vector3 p, Color4 colour, bool ringTarget)
+        // The ring always wins a pin: it is the one target of its mode.
+        distances[RingSlot] = float.PositiveInfinity;
+        if (game?.nextCheckpoint is { } ring && ring.ActiveInHierarchy)
         {
-            targets[k] = p;
-            colours[k] = colour;
-            isRing[k] = ringTarget;
-            // The ring always wins a pin: it is the one target of its mode.
-            distances[k] = ringTarget ? -1f : Vector3.DistanceSquared(p, drone);
-            order[k] = k;
-            k++;
+            targets[RingSlot] = ring.Transform.Position;
+            distances[RingSlot] = -1f;
+            n++;
+        }
+        SortOrder();
+        return n;
+    }
+
+    /// <summary>
+    /// Insertion sort of the slots by distance, hidden targets last. The drone moves little in a frame,
+    /// so last frame's order is nearly sorted and this costs about one pass instead of a full sort.
+    /// </summary>
+    private void SortOrder()
+    {
+        for (var i = 1; i < order.Length; i++)
+        {
+            var slot = order[i];
+            var key = distances[slot];
+            var j = i - 1;
+            while (j >= 0 && distances[order[j]] > key)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = slot;
         }
     }
 
@@ -156,7 +187,7 @@ public sealed class WayFinder : Component, IHudSettingsReader
         for (var i = 0; i < shown; i++)
         {
             var k = order[i];
-            var target = targets[k] + (isRing[k] ? Vector3.Zero : new Vector3(0f, markerLift, 0f));
+            var target = targets[k] + (IsRing(k) ? Vector3.Zero : new Vector3(0f, markerLift, 0f));
             var inFront = camera.WorldToViewport(target, aspect, out var viewport);
             var point = canvas.ScreenToCanvas(viewport * screen, screen);
             var onScreen = inFront && point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
@@ -216,7 +247,7 @@ public sealed class WayFinder : Component, IHudSettingsReader
         for (var i = 0; i < n; i++)
         {
             var k = order[i];
-            dots[i] = new MapDot(new Vector2(targets[k].X, targets[k].Z), colours[k], isRing[k] ? 7f : 4.5f, isRing[k]);
+            dots[i] = new MapDot(new Vector2(targets[k].X, targets[k].Z), colours[k], IsRing(k) ? 7f : 4.5f, IsRing(k));
         }
         map.DotCount = n;
     }

@@ -36,16 +36,29 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnCloned() => particles = Array.Empty<Particle>();
 
-    protected internal override void OnFrame() => Simulate(Time.DeltaTime);
+    // The engine visits every particle system once a frame, children included, so each advances only itself.
+    protected internal override void OnFrame() => Advance(Time.DeltaTime);
 
-    /// <summary>Advances the effect (and the particle systems of child objects) by <paramref name="dt"/> seconds without restarting it.</summary>
+    /// <summary>Advances the effect (and the particle systems of active child objects) by <paramref name="dt"/> seconds without restarting it.</summary>
     public void Simulate(float dt, bool withChildren = true)
     {
         Advance(dt);
-        if (!withChildren) return;
-        foreach (var child in Owner.Transform.Children)
-            foreach (var ps in child.Owner.GetComponentsInChildren<ParticleSystem>(includeInactive: false))
-                ps.Advance(dt);
+        if (withChildren) AdvanceDescendants(Owner.Transform, dt);
+    }
+
+    // Index loops: this runs every frame while the game is paused and must not allocate enumerators.
+    private static void AdvanceDescendants(Transform parent, float dt)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            var components = child.components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is ParticleSystem { destroyed: false } ps) ps.Advance(dt);
+            AdvanceDescendants(child.Transform, dt);
+        }
     }
 
     private void Advance(float dt)

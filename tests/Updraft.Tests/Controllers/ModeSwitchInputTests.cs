@@ -72,6 +72,23 @@ public class ModeSwitchInputTests
     }
 
     [Fact]
+    public void A_chosen_pad_button_press_is_recorded_in_its_frame()
+    {
+        var rig = new Rig(ModeSwitch.Button(5));
+        var file = new MemoryStream();
+        var recorder = new InputRecorder(rig.Engine, file, "test", 1);
+        rig.Engine.Input.AddDevice(recorder);
+        rig.Frame();
+        rig.Raw.SetButton(0, 5, true);
+        rig.Frame();
+        recorder.Dispose();
+
+        var recording = InputRecording.Read(new MemoryStream(file.ToArray()));
+        var bit = 1ul << recording.Buttons.ToList().IndexOf(FlightModeSwitch.Button);
+        Assert.Equal([0ul, bit], recording.Frames.Select(f => f.Pressed & bit));
+    }
+
+    [Fact]
     public void A_chosen_radio_switch_swaps_on_each_flip_and_not_on_where_it_starts()
     {
         var rig = new Rig(ModeSwitch.Axis(6));

@@ -60,6 +60,7 @@ public sealed partial class AutopilotPlaytests
         var again = PoseLine().Match(replayed.LogText);
         Assert.True(original.Success && again.Success, "no end pose in the logs");
         Assert.Contains("Replaying", replayed.LogText);
+        Assert.Contains("flying on the recording's flight settings", replayed.LogText);
         Assert.DoesNotContain("flight settings differ", replayed.LogText);
         Assert.Equal(original.Groups["bits"].Value, again.Groups["bits"].Value);
         // The recording is of a flight, not of a drone left on its pad.

@@ -6,9 +6,14 @@ namespace Updraft.Tests.Game;
 /// <summary>A headless engine with the game's levels, driven frame by frame.</summary>
 internal sealed class GameHarness
 {
-    public GameHarness(string level)
+    public GameHarness(string level) : this(level, Engine.CreateHeadless()) { }
+
+    /// <summary>The level on an engine whose settings are <paramref name="settings"/>.</summary>
+    public GameHarness(string level, ISettingsStore settings) : this(level, new Engine(settings, new Log(), new ResourceLibrary(ResourceLibrary.DefaultRoot, new Log()))) { }
+
+    private GameHarness(string level, Engine engine)
     {
-        Engine = Engine.CreateHeadless();
+        Engine = engine;
         GameLevels.Register(Engine.Levels.Catalog);
         Engine.Levels.LoadNow(level);
     }

@@ -93,21 +93,27 @@ public class SmallComponentsTests
     [InlineData(0.01f, 0)]
     public void Particles_advance_by_real_time_only_while_the_game_is_paused(float timeScale, int ownAdvances)
     {
-        ParticleSystem effect = null!;
+        ParticleSystem effect = null!, child = null!, grandchild = null!;
         var (engine, _) = Live(s =>
         {
             var o = s.CreateObject("Sparks");
             effect = o.AddComponent(new ParticleSystem { EmissionRate = 100, Lifetime = 10 });
             o.AddComponent(new ParticleRenderer());
             o.AddComponent(new ParticleNoTimeScale());
+            var embers = o.CreateChild("Embers");
+            child = embers.AddComponent(new ParticleSystem { EmissionRate = 100, Lifetime = 10 });
+            grandchild = embers.CreateChild("Ash").AddComponent(new ParticleSystem { EmissionRate = 100, Lifetime = 10 });
         });
         Assert.Equal(1, effect.GetComponent<ParticleRenderer>()!.SortingOrder);
-        var before = effect.AliveCount;
+        var before = new[] { effect.AliveCount, child.AliveCount, grandchild.AliveCount };
         engine.Time.TimeScale = timeScale;
         engine.RunFrame(0.1f);
-        // The engine's own advance adds 100/s × scaled time; the pause keeper adds 100/s × real time.
+        // The engine advances every effect once by scaled time; the pause keeper advances its effect
+        // and the effects below it once more by real time. 100/s each way.
         var expected = (int)(100 * 0.1f * timeScale + 100 * 0.1f * ownAdvances);
-        Assert.InRange(effect.AliveCount - before, expected - 1, expected + 1);
+        Assert.InRange(effect.AliveCount - before[0], expected - 1, expected + 1);
+        Assert.InRange(child.AliveCount - before[1], expected - 1, expected + 1);
+        Assert.InRange(grandchild.AliveCount - before[2], expected - 1, expected + 1);
     }
 
     [Fact]

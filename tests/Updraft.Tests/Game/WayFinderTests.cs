@@ -67,6 +67,35 @@ public class WayFinderTests
     }
 
     [Fact]
+    public void The_minimap_shows_the_nearest_waiting_pick_ups_nearest_first_wherever_the_drone_goes()
+    {
+        var (h, _, finder, drone) = Running();
+        var waiting = h.Scene.FindComponents<PickUpItemsSpawn>().Where(s => s.isSpawn).Select(s => s.itemModel!).ToList();
+        Assert.True(waiting.Count > 2);
+        var place = Vector3.Zero;
+        h.Engine.BeforeFixedStep += () => drone.Transform.Position = place;
+        // Beside one pick-up, then beside the farthest from it: the order turns almost round.
+        var first = waiting[0].Transform.Position;
+        var far = waiting.MaxBy(p => Vector3.DistanceSquared(p.Transform.Position, first))!.Transform.Position;
+        foreach (var spot in new[] { first, far, first })
+        {
+            place = spot + new Vector3(2f, 3f, 0f);
+            h.Frames(3);
+            var at = drone.Transform.Position;
+            var expected = h.Scene.FindComponents<PickUpItemsSpawn>()
+                .Where(s => s.isSpawn && s.itemModel!.ActiveInHierarchy)
+                .Select(s => s.itemModel!.Transform.Position)
+                .OrderBy(p => Vector3.DistanceSquared(p, at))
+                .Take(finder.map!.Dots.Length)
+                .ToList();
+            Assert.Equal(expected.Count, finder.map.DotCount);
+            for (var i = 0; i < expected.Count; i++)
+                Assert.True(Vector2.Distance(finder.map.Dots[i].Position, new Vector2(expected[i].X, expected[i].Z)) < 0.5f,
+                    $"dot {i} at {finder.map.Dots[i].Position}, nearest but {i} at {expected[i]}");
+        }
+    }
+
+    [Fact]
     public void M_hides_and_shows_the_minimap_and_the_choice_is_kept()
     {
         var (h, _, finder, _) = Running();
