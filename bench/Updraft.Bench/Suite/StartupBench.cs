@@ -3,7 +3,7 @@ namespace Updraft.Bench.Suite;
 /// <summary>
 /// Time from starting the game's executable to its first frame on screen (the moment it prints
 /// that it showed it), beside a bare Raylib-cs program started the same way and brought to its
-/// first frame (the runtime, the window and one cleared frame). Median of a few runs.
+/// first frame (the runtime, the window and one cleared frame). Median of a few runs of each, taken in turns.
 /// </summary>
 internal static class StartupBench
 {
@@ -34,9 +34,16 @@ internal static class StartupBench
             var game = Path.Combine(AppContext.BaseDirectory, "Updraft.dll");
             var settings = Path.Combine(folder, "settings.json");
             var bench = Path.Combine(AppContext.BaseDirectory, "Updraft.Bench.dll");
-            var first = Median(() => Child.Start(display, [game, "--level", level, "--frames", "2", "--settings", settings], TimeSpan.FromMinutes(2), folder, Marker));
-            var bare = Median(() => Child.Start(display, [bench, BareFlag], TimeSpan.FromMinutes(1), folder, Marker));
-            return new BenchRow($"start to first frame, level {level}", first, "s", "bare raylib window to its first frame", bare, $"median of {Runs} runs");
+            // The two start in turns, so a machine busy with other work slows both alike.
+            var first = new List<double>();
+            var bare = new List<double>();
+            for (var i = 0; i < Runs; i++)
+            {
+                first.Add(Seconds(Child.Start(display, [game, "--level", level, "--frames", "2", "--settings", settings], TimeSpan.FromMinutes(2), folder, Marker)));
+                bare.Add(Seconds(Child.Start(display, [bench, BareFlag], TimeSpan.FromMinutes(1), folder, Marker)));
+            }
+            return new BenchRow($"start to first frame, level {level}", Percentiles.Of(first, 50), "s", "bare raylib window to its first frame",
+                Percentiles.Of(bare, 50), $"median of {Runs} runs each, in turns");
         }
         finally
         {
@@ -44,17 +51,11 @@ internal static class StartupBench
         }
     }
 
-    private static double Median(Func<(string Output, TimeSpan Elapsed, int ExitCode, TimeSpan? Marked)> run)
+    private static double Seconds((string Output, TimeSpan Elapsed, int ExitCode, TimeSpan? Marked) r)
     {
-        var times = new List<double>();
-        for (var i = 0; i < Runs; i++)
-        {
-            var r = run();
-            if (r.ExitCode != 0) Console.Error.WriteLine($"bench: a start-up run exited with {r.ExitCode}:\n{r.Output}");
-            if (r.Marked == null && r.Output.Contains("Updraft starting", StringComparison.Ordinal))
-                Console.Error.WriteLine("bench: the game printed no first-frame line; timing the run to its exit instead");
-            times.Add((r.Marked ?? r.Elapsed).TotalSeconds);
-        }
-        return Percentiles.Of(times, 50);
+        if (r.ExitCode != 0) Console.Error.WriteLine($"bench: a start-up run exited with {r.ExitCode}:\n{r.Output}");
+        if (r.Marked == null && r.Output.Contains("Updraft starting", StringComparison.Ordinal))
+            Console.Error.WriteLine("bench: the game printed no first-frame line; timing the run to its exit instead");
+        return (r.Marked ?? r.Elapsed).TotalSeconds;
     }
 }

@@ -35,8 +35,14 @@ internal static class WindowLoop
         var samples = Antialiasing.RequestSamples(storedAntialiasing, probe?.OffersHardwareGl() ?? true);
         if (samples) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // The loading screen is the first thing on screen; its level is made while the window
+        // opens (nothing else touches the engine until the window is up). A recording or a replay
+        // starts on the level itself, frame for frame as it was made.
+        var booting = options.RecordPath == null && options.ReplayPath == null && !options.CheckLayout;
+        var bootLevel = booting ? Task.Run(() => LoadBootLevel(engine)) : null;
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
         probe?.Dispose();
+        bootLevel?.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady()) return WindowResult.NoWindow;
         var glRenderer = GlInfo.Renderer();
         var software = GlInfo.IsSoftware(glRenderer);
@@ -69,15 +75,8 @@ internal static class WindowLoop
             var overlay = new FrameOverlay(options.ShowFps);
             var stats = new RunStats();
 
-            // The loading screen is the first thing on screen; the level is built behind it. A
-            // recording or a replay starts on the level itself, frame for frame as it was made.
-            var booting = options.RecordPath == null && options.ReplayPath == null;
-            if (booting)
-            {
-                if (!engine.Levels.Catalog.Contains(BootLevel)) engine.Levels.Catalog.Add(BootLevel, (scene, _) => LoadingOverlay.Build(scene));
-                engine.Levels.LoadNow(BootLevel);
-                engine.Levels.LoadInBackground(level, waitForPreparation: true);
-            }
+            // The level is built behind the loading screen.
+            if (booting) engine.Levels.LoadInBackground(level, waitForPreparation: true);
             else engine.Levels.LoadNow(level);
             var shown = false;
             // Frames count from the level's first; --frames and the statistics leave the loading frames out.
@@ -144,5 +143,11 @@ internal static class WindowLoop
             Raylib.CloseWindow();
         }
         return result;
+    }
+
+    private static void LoadBootLevel(Engine engine)
+    {
+        if (!engine.Levels.Catalog.Contains(BootLevel)) engine.Levels.Catalog.Add(BootLevel, (scene, _) => LoadingOverlay.Build(scene));
+        engine.Levels.LoadNow(BootLevel);
     }
 }
