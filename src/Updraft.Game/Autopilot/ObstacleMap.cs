@@ -87,33 +87,45 @@ public sealed class ObstacleMap
         if (buckets == null) BuildBuckets();
         var top = floor;
         stamp++;
-        // Walk the buckets along the segment, each with the neighbours the radius reaches into.
-        var reach = (int)MathF.Ceiling(radius / BucketSize);
-        var length = new Vector2(to.X - from.X, to.Z - from.Z).Length();
-        var samples = Math.Max(1, (int)MathF.Ceiling(length / (BucketSize * 0.5f)));
-        int lastX = int.MinValue, lastZ = int.MinValue;
-        for (var i = 0; i <= samples; i++)
+        // Visit each bucket the corridor can reach once, row by row: in each row of buckets, the
+        // part of the segment whose corridor overlaps the row, widened by the radius. A metre of
+        // slack each way keeps rounding at a bucket's edge from leaving a box out.
+        var reach = radius + Slack;
+        var dx = to.X - from.X;
+        var dz = to.Z - from.Z;
+        var firstRow = Math.Max(0, BucketOf(MathF.Min(from.Z, to.Z) - reach, origin.Y));
+        var lastRow = Math.Min(rows - 1, BucketOf(MathF.Max(from.Z, to.Z) + reach, origin.Y));
+        for (var z = firstRow; z <= lastRow; z++)
         {
-            var p = Vector3.Lerp(from, to, (float)i / samples);
-            var bx = (int)MathF.Floor((p.X - origin.X) / BucketSize);
-            var bz = (int)MathF.Floor((p.Z - origin.Y) / BucketSize);
-            if (bx == lastX && bz == lastZ) continue;
-            lastX = bx;
-            lastZ = bz;
-            for (var z = Math.Max(0, bz - reach - 1); z <= Math.Min(rows - 1, bz + reach + 1); z++)
-                for (var x = Math.Max(0, bx - reach - 1); x <= Math.Min(columns - 1, bx + reach + 1); x++)
-                    foreach (var k in buckets![z * columns + x])
-                    {
-                        if (seen[k] == stamp) continue;
-                        seen[k] = stamp;
-                        var (min, max) = boxes[k];
-                        if (max.Y <= top) continue;
-                        if (SegmentMeetsRect(from.X, from.Z, to.X, to.Z, min.X - radius, min.Z - radius, max.X + radius, max.Z + radius))
-                            top = max.Y;
-                    }
+            var rowMin = origin.Y + z * BucketSize - reach;
+            var rowMax = rowMin + BucketSize + 2 * reach;
+            float t0 = 0, t1 = 1;
+            if (!Clip(dz, from.Z, rowMin, rowMax, ref t0, ref t1)) continue;
+            var xa = from.X + dx * t0;
+            var xb = from.X + dx * t1;
+            var firstColumn = Math.Max(0, BucketOf(MathF.Min(xa, xb) - reach, origin.X));
+            var lastColumn = Math.Min(columns - 1, BucketOf(MathF.Max(xa, xb) + reach, origin.X));
+            for (var x = firstColumn; x <= lastColumn; x++)
+            {
+                var bucket = buckets![z * columns + x];
+                for (var i = 0; i < bucket.Count; i++)
+                {
+                    var k = bucket[i];
+                    if (seen[k] == stamp) continue;
+                    seen[k] = stamp;
+                    var (min, max) = boxes[k];
+                    if (max.Y <= top) continue;
+                    if (SegmentMeetsRect(from.X, from.Z, to.X, to.Z, min.X - radius, min.Z - radius, max.X + radius, max.Z + radius))
+                        top = max.Y;
+                }
+            }
         }
         return top;
     }
+
+    private const float Slack = 1f;
+
+    private static int BucketOf(float coordinate, float start) => (int)MathF.Floor((coordinate - start) / BucketSize);
 
     private void BuildBuckets()
     {

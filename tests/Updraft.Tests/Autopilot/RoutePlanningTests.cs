@@ -28,6 +28,55 @@ public class RoutePlanningTests
     }
 
     [Fact]
+    public void The_highest_top_along_a_leg_misses_no_box_the_corridor_touches_anywhere_in_a_town()
+    {
+        // Boxes of every size, many lying across bucket edges, and legs of every length and
+        // direction (points, axis-aligned and diagonal ones among them), against a scan of every box.
+        var random = new Random(7);
+        var map = new ObstacleMap();
+        var boxes = new List<(Vector3 Min, Vector3 Max)>();
+        for (var i = 0; i < 400; i++)
+        {
+            var min = new Vector3(random.Next(-300, 300), 0, random.Next(-300, 300));
+            var box = (min, min + new Vector3(1 + random.Next(40), 1 + random.Next(80), 1 + random.Next(40)));
+            boxes.Add(box);
+            map.Add(box.Item1, box.Item2);
+        }
+        for (var i = 0; i < 2000; i++)
+        {
+            var start = new Vector3(random.Next(-350, 350), 3, random.Next(-350, 350));
+            var end = (i % 4) switch
+            {
+                0 => start,
+                1 => start with { X = random.Next(-350, 350) },
+                2 => start with { Z = random.Next(-350, 350) },
+                _ => new Vector3(random.Next(-350, 350) + 0.5f, 3, random.Next(-350, 350) + 0.25f),
+            };
+            var corridor = (i % 3) switch { 0 => 0f, 1 => 4f, _ => 20f };
+            var expected = boxes.Where(b => Touches(start, end, b.Min - new Vector3(corridor), b.Max + new Vector3(corridor)))
+                .Select(b => b.Max.Y).DefaultIfEmpty(float.NegativeInfinity).Max();
+            Assert.True(expected == map.HighestTopAlong(start, end, corridor), $"leg {start} to {end}, corridor {corridor}: expected {expected}");
+        }
+
+        // Does the ground track of the segment cross the rectangle? (Clipping the segment to the slabs.)
+        static bool Touches(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
+        {
+            float t0 = 0, t1 = 1;
+            return Slab(b.X - a.X, a.X, min.X, max.X, ref t0, ref t1) && Slab(b.Z - a.Z, a.Z, min.Z, max.Z, ref t0, ref t1);
+        }
+
+        static bool Slab(float d, float p, float min, float max, ref float t0, ref float t1)
+        {
+            if (MathF.Abs(d) < 1e-6f) return p >= min && p <= max;
+            var (a, b) = ((min - p) / d, (max - p) / d);
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            return t0 <= t1;
+        }
+    }
+
+    [Fact]
     public void A_path_at_a_height_below_a_tower_goes_round_it_with_clearance_and_ends_on_the_goal()
     {
         var map = Street();
