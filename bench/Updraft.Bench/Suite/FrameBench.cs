@@ -167,6 +167,12 @@ internal static class FrameBench
         public void Frames(int count, bool measuring, List<(Vector3, Vector3, Vector3, float)>? views = null)
         {
             var renderer = presenter.Renderer;
+            // Room for this round's figures first, so the lists growing are not counted as the game's garbage.
+            if (measuring)
+            {
+                Times.EnsureCapacity(Times.Count + count);
+                views?.EnsureCapacity(views.Count + count);
+            }
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < count; i++)
             {

@@ -35,11 +35,11 @@ internal static class WindowLoop
         var samples = Antialiasing.RequestSamples(storedAntialiasing, probe?.OffersHardwareGl() ?? true);
         if (samples) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        // The loading screen is the first thing on screen; its level is made while the window
+        // The loading screen is the first thing on screen; its level is made and stepped once while the window
         // opens (nothing else touches the engine until the window is up). A recording or a replay
         // starts on the level itself, frame for frame as it was made.
         var booting = options.RecordPath == null && options.ReplayPath == null && !options.CheckLayout;
-        var bootLevel = booting ? Task.Run(() => LoadBootLevel(engine)) : null;
+        var bootLevel = booting ? Task.Run(() => LoadBootLevel(engine, new Vector2(options.WindowWidth, options.WindowHeight))) : null;
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Updraft");
         probe?.Dispose();
         bootLevel?.GetAwaiter().GetResult();
@@ -145,9 +145,12 @@ internal static class WindowLoop
         return result;
     }
 
-    private static void LoadBootLevel(Engine engine)
+    /// <summary>Makes the loading screen's level and runs its first frame (no input, nothing drawn).</summary>
+    private static void LoadBootLevel(Engine engine, Vector2 screen)
     {
         if (!engine.Levels.Catalog.Contains(BootLevel)) engine.Levels.Catalog.Add(BootLevel, (scene, _) => LoadingOverlay.Build(scene));
         engine.Levels.LoadNow(BootLevel);
+        engine.Ui.ScreenSize = screen;
+        engine.RunFrame(1f / 60f);
     }
 }
