@@ -135,15 +135,18 @@ public sealed class GameMission : IMission
         var best = within * within;
         var now = engine.Time.Time;
         var ceiling = Limits.Ceiling - 1f;
-        foreach (var s in spawners)
+        for (var i = 0; i < spawners.Count; i++)
         {
-            if (!s.isSpawn || s.itemModel is not { ActiveInHierarchy: true } item) continue;
-            if (shunned.TryGetValue(item, out var until) && until > now) continue;
+            // The cheap tests first: most items are farther than the best so far.
+            var s = spawners[i];
+            if (!s.isSpawn || s.itemModel is not { } item) continue;
             var p = item.Transform.Position;
             var d = Vector3.DistanceSquared(p, drone.Position);
+            if (d >= best || !item.ActiveInHierarchy) continue;
+            if (shunned.TryGetValue(item, out var until) && until > now) continue;
             // Above the ceiling, or under a roof (the subway hall, a bridge): not to be reached from the
             // sky. Tested only for an item nearer than the best so far: the roof test is the dear part.
-            if (d >= best || p.Y > ceiling || Obstacles.HighestTopAlong(p, p, 0.6f) > p.Y + 0.3f) continue;
+            if (p.Y > ceiling || Obstacles.HighestTopAlong(p, p, 0.6f) > p.Y + 0.3f) continue;
             best = d;
             goal = new Goal(p, 1f, PassThrough: false, Key: item);
         }
