@@ -101,21 +101,38 @@ public sealed class RoutePlanner
         // Round the tall buildings: the cheapest of a few cruising heights, a climb costing about
         // twice the metres of level flight (the drone climbs at under half its cruising speed).
         // The drone's own height does not count: it climbs or comes down to the way's height first.
+        // A way can be no shorter than the straight line, so a height whose climb alone makes it
+        // dearer than the best found is not searched; the cheapest bounds go first. Of two ways
+        // that cost the same the higher one wins, as if the heights were tried from the top.
         var low = goal.Position.Y + Legs.RoofMargin;
-        var best = float.PositiveInfinity;
+        var direct = Flat(goal.Position - drone.Position);
+        Span<float> bounds = stackalloc float[CruiseHeights];
+        Span<int> tries = stackalloc int[CruiseHeights];
         for (var i = 0; i < CruiseHeights; i++)
         {
-            var height = ceiling - (ceiling - low) * i / (CruiseHeights - 1f);
-            if (height > ceiling || !Grid.TryFindPath(drone.Position, goal.Position, height, Legs.RoofMargin, candidate)) continue;
-            var cost = 2 * (MathF.Abs(height - drone.Position.Y) + MathF.Abs(height - goal.Position.Y));
+            var height = HeightOf(i, ceiling, low);
+            bounds[i] = Climb(height, drone.Position.Y, goal.Position.Y) + direct;
+            var k = i;
+            for (; k > 0 && bounds[tries[k - 1]] > bounds[i]; k--) tries[k] = tries[k - 1];
+            tries[k] = i;
+        }
+        var best = float.PositiveInfinity;
+        var bestIndex = -1;
+        foreach (var i in tries)
+        {
+            var height = HeightOf(i, ceiling, low);
+            if (height > ceiling || bounds[i] > best + BoundSlack) continue;
+            if (!Grid.TryFindPath(drone.Position, goal.Position, height, Legs.RoofMargin, candidate)) continue;
+            var cost = Climb(height, drone.Position.Y, goal.Position.Y);
             var at = drone.Position;
             foreach (var p in candidate)
             {
                 cost += Flat(p - at);
                 at = p;
             }
-            if (cost >= best) continue;
+            if (cost > best || (cost == best && i > bestIndex)) continue;
             best = cost;
+            bestIndex = i;
             RouteHeight = height;
             (path, candidate) = (candidate, path);
         }
@@ -130,6 +147,13 @@ public sealed class RoutePlanner
 
     /// <summary>Cruising heights tried for a way round, from the ceiling down to just above the ends.</summary>
     public const int CruiseHeights = 4;
+
+    // Rounding in a way's summed length stays far below this, m.
+    private const float BoundSlack = 0.05f;
+
+    private static float HeightOf(int i, float ceiling, float low) => ceiling - (ceiling - low) * i / (CruiseHeights - 1f);
+
+    private static float Climb(float height, float fromY, float toY) => 2 * (MathF.Abs(height - fromY) + MathF.Abs(height - toY));
 
     // Turn at corner i, degrees.
     private float Sharpness(int i)
