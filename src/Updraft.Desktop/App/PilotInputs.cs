@@ -101,7 +101,7 @@ internal sealed class PilotInputs : IDisposable
             engine.Input.AddDevice(replayer);
             engine.Log.Info($"Replaying '{options.ReplayPath}': {recording!.Frames.Count} frames, {recording.StepCount} steps{(recording.IsComplete ? "" : " (the recording was cut short)")}.");
             if (engine.Settings is ReplaySettingsStore)
-                engine.Log.Info("Replay: flying on the recording's flight settings; the stored ones are left as they are.");
+                engine.Log.Info("Replay: flying on the recording's flight settings; the settings file is read, never written.");
             // Only a note this build cannot read leaves a setting unlike the recording's (at its default).
             var differing = recording.SettingsDifferingFrom(engine.Settings);
             if (differing.Count > 0)

@@ -4,19 +4,23 @@ namespace Updraft.Platform;
 
 /// <summary>
 /// The settings a replay runs on: the flight settings come from what the recording noted as it
-/// started, and any change the replayed flight makes to them (the Angle/Acro key, the options
-/// menu) stays in memory; every other key is the player's store, read and written as usual.
+/// started; every other key reads from the player's store. Whatever the replay writes (the
+/// Angle/Acro key, the options menu, the coins and bests of the game it replays) stays in memory,
+/// so the player's file is never written by a replay.
 /// </summary>
 /// <remarks>
 /// Without it a replay flew on whatever the player had stored since, and a recorded press that
 /// changed a flight setting (the mode switch) had already changed it in the file: the replay then
-/// started in the other mode, and pressing it again swapped the player's stored mode back.
+/// started in the other mode, and pressing it again swapped the player's stored mode back. And a
+/// replayed game paid its coins again: one good recording, replayed, was an endless wallet.
 /// </remarks>
 public sealed class ReplaySettingsStore : ISettingsStore
 {
     private readonly ISettingsStore player;
     private readonly MemorySettingsStore recorded = new();
     private readonly HashSet<string> keys = new(StringComparer.Ordinal);
+    private readonly MemorySettingsStore written = new();
+    private readonly HashSet<string> deleted = new(StringComparer.Ordinal);
 
     /// <param name="player">The player's own store, for every key the recording does not cover.</param>
     /// <param name="noted">The settings the recording noted, as <see cref="InputRecordingFormat.DescribeSetting"/> wrote them.</param>
@@ -53,35 +57,56 @@ public sealed class ReplaySettingsStore : ISettingsStore
         }
     }
 
-    private ISettingsStore For(string key) => keys.Contains(key) ? recorded : player;
+    // Reads: the recording's flight keys; else what the replay wrote or deleted; else the player's.
+    private ISettingsStore? ReadFrom(string key) =>
+        keys.Contains(key) ? recorded : written.HasKey(key) ? written : deleted.Contains(key) ? null : player;
+
+    private ISettingsStore WriteTo(string key)
+    {
+        if (keys.Contains(key)) return recorded;
+        deleted.Remove(key);
+        return written;
+    }
+
+    /// <summary>Always false: a replay has nothing to save.</summary>
+    public bool IsDirty => false;
 
     /// <inheritdoc />
-    public bool IsDirty => player.IsDirty;
+    public bool HasKey(string key) => ReadFrom(key)?.HasKey(key) ?? false;
 
     /// <inheritdoc />
-    public bool HasKey(string key) => For(key).HasKey(key);
+    public float GetFloat(string key, float defaultValue = 0) => ReadFrom(key)?.GetFloat(key, defaultValue) ?? defaultValue;
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0) => For(key).GetFloat(key, defaultValue);
+    public void SetFloat(string key, float value) => WriteTo(key).SetFloat(key, value);
 
     /// <inheritdoc />
-    public void SetFloat(string key, float value) => For(key).SetFloat(key, value);
+    public int GetInt(string key, int defaultValue = 0) => ReadFrom(key)?.GetInt(key, defaultValue) ?? defaultValue;
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) => For(key).GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => WriteTo(key).SetInt(key, value);
 
     /// <inheritdoc />
-    public void SetInt(string key, int value) => For(key).SetInt(key, value);
+    public string GetString(string key, string defaultValue = "") => ReadFrom(key)?.GetString(key, defaultValue) ?? defaultValue;
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") => For(key).GetString(key, defaultValue);
+    public void SetString(string key, string value) => WriteTo(key).SetString(key, value);
 
     /// <inheritdoc />
-    public void SetString(string key, string value) => For(key).SetString(key, value);
+    public void DeleteKey(string key)
+    {
+        if (keys.Contains(key))
+        {
+            recorded.DeleteKey(key);
+            return;
+        }
 
-    /// <inheritdoc />
-    public void DeleteKey(string key) => For(key).DeleteKey(key);
+        written.DeleteKey(key);
+        deleted.Add(key);
+    }
 
-    /// <inheritdoc />
-    public void Save() => player.Save();
+    /// <summary>Does nothing: what a replay changed is not the player's to keep.</summary>
+    public void Save()
+    {
+    }
 }

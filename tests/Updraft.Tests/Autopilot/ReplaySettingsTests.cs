@@ -46,12 +46,32 @@ public class ReplaySettingsTests
         Assert.False(player.IsDirty);
         Assert.Equal(0.4f, player.GetFloat("rollExpo"));
 
+        // The rest reads as the player's, and what the replay writes stays in the replay: a replayed
+        // game pays no coins and sets no best in the player's file.
         Assert.Equal(100, store.GetInt("shopcurrency"));
         store.SetInt("shopcurrency", 500);
-        Assert.True(store.IsDirty);
+        store.DeleteKey("best.city.CollectedItem");
+        Assert.Equal(500, store.GetInt("shopcurrency"));
         store.Save();
-        Assert.Equal(500, player.GetInt("shopcurrency"));
+        Assert.Equal(100, player.GetInt("shopcurrency"));
         Assert.False(player.IsDirty);
+    }
+
+    [Fact]
+    public void A_key_the_replay_deletes_reads_absent_until_it_writes_it_again()
+    {
+        var player = new MemorySettingsStore();
+        player.SetString("ghost.city", "track");
+        var store = new ReplaySettingsStore(player, new Dictionary<string, string>(), []);
+
+        store.DeleteKey("ghost.city");
+        Assert.False(store.HasKey("ghost.city"));
+        Assert.Equal("none", store.GetString("ghost.city", "none"));
+        Assert.Equal("track", player.GetString("ghost.city"));
+
+        store.SetString("ghost.city", "new");
+        Assert.Equal("new", store.GetString("ghost.city"));
+        Assert.Equal("track", player.GetString("ghost.city"));
     }
 
     /// <summary>Starts the game with Enter, climbs, switches to Acro with G and banks.</summary>
