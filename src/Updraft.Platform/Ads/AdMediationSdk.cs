@@ -94,8 +94,12 @@ public sealed partial class AdMediationSdk : Component
         });
     }
 
+    /// <summary>The virtual button (Escape, the pad's Start) that closes a full-screen advert as its close button does.</summary>
+    public const string CloseKey = "Cancel";
+
     protected internal override void OnFrame()
     {
+        if (showing != null && Engine.Input.WasPressed(CloseKey, Overlay.FullscreenObject)) CloseFullscreen();
         var dt = Time.UnscaledDeltaTime;
         AdvanceVideo(dt);
         timeline.Advance(dt);

@@ -76,6 +76,9 @@ public sealed class AdOverlay
     /// <summary>Closes the full-screen advert on screen.</summary>
     public Button CloseButton { get; }
 
+    /// <summary>The full-screen advert's object, the modal layer that reads the keys while it shows.</summary>
+    internal SceneObject FullscreenObject => fullscreen;
+
     /// <summary>The rewarded video's progress, 0 at the start and 1 once the reward is granted.</summary>
     public ImageWidget ProgressFill { get; }
 

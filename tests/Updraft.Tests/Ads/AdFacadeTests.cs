@@ -39,6 +39,29 @@ public class AdFacadeTests
         Assert.Equal(2, rig.Count("Interstitial dismissed"));
     }
 
+    private sealed class OnePress(string button, int atFrame) : IInputDevice
+    {
+        private int frame;
+
+        public void Poll(VirtualInput input, float unscaledDelta)
+        {
+            if (frame++ == atFrame) input.Press(button);
+        }
+    }
+
+    [Fact]
+    public void Escape_closes_a_full_screen_advert_as_its_close_button_does()
+    {
+        var rig = new AdsRig().Ready();
+        AdsManager.ShowInterstitial(false);
+        Assert.True(rig.Sdk.Overlay.IsFullscreenVisible);
+        rig.Engine.Input.AddDevice(new OnePress(AdMediationSdk.CloseKey, atFrame: 2));
+        rig.Run(1f);
+
+        Assert.False(rig.Sdk.Overlay.IsFullscreenVisible);
+        Assert.Equal(1, rig.Count("Interstitial dismissed"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
