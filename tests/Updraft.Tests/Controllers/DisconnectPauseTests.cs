@@ -35,15 +35,10 @@ public class DisconnectPauseTests
 
         public void Press(string button)
         {
-            var device = new Press1(button);
+            var device = new PressingDevice(button);
             Engine.Input.AddDevice(device);
             Frame();
             Engine.Input.RemoveDevice(device);
-        }
-
-        private sealed class Press1(string button) : IInputDevice
-        {
-            public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
         }
     }
 

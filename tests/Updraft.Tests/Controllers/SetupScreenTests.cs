@@ -37,15 +37,10 @@ public class SetupScreenTests
 
         public void Press(string button)
         {
-            var device = new OnePress(button);
+            var device = new PressingDevice(button);
             Engine.Input.AddDevice(device);
             Frame();
             Engine.Input.RemoveDevice(device);
-        }
-
-        private sealed class OnePress(string button) : IInputDevice
-        {
-            public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
         }
 
         // A radio on 0..1: gimbals spring to 0.5, the throttle (axis 2) rests at the bottom.

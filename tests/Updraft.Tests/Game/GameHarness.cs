@@ -45,14 +45,9 @@ internal sealed class GameHarness
     /// <summary>Presses a virtual button for the next frame, as a keyboard device would.</summary>
     public void Press(string virtualButton)
     {
-        var device = new OneShotPress(virtualButton);
+        var device = new PressingDevice(virtualButton);
         Engine.Input.AddDevice(device);
         Engine.RunFrame(1 / 60f);
         Engine.Input.RemoveDevice(device);
-    }
-
-    private sealed class OneShotPress(string button) : IInputDevice
-    {
-        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
     }
 }

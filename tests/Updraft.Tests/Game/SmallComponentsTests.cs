@@ -217,16 +217,11 @@ public class SmallComponentsTests
         hidden.Clicked += () => clicks.Add("hidden");
         shown.Clicked += () => clicks.Add("shown");
         also.Clicked += () => clicks.Add("also");
-        var harness = new PressOnce(ButtonShortcuts.Confirm);
+        var harness = new PressingDevice(ButtonShortcuts.Confirm);
         engine.Input.AddDevice(harness);
         engine.RunFrame(0.01f);
         engine.Input.RemoveDevice(harness);
         engine.RunFrame(0.01f);
         Assert.Equal(["shown"], clicks);
-    }
-
-    private sealed class PressOnce(string button) : IInputDevice
-    {
-        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
     }
 }

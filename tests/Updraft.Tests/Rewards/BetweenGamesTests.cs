@@ -38,15 +38,10 @@ public class BetweenGamesTests
 
     private void Press(string virtualButton)
     {
-        var device = new OneShotPress(virtualButton);
+        var device = new PressingDevice(virtualButton);
         engine.Input.AddDevice(device);
         Run(Frame);
         engine.Input.RemoveDevice(device);
-    }
-
-    private sealed class OneShotPress(string button) : IInputDevice
-    {
-        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
     }
 
     private Button ButtonNamed(string name) => engine.Scene.Find(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"No active button \"{name}\".");

@@ -62,15 +62,10 @@ public class RewardsInGameTests
 
     private void Press(string virtualButton)
     {
-        var device = new OneShotPress(virtualButton);
+        var device = new PressingDevice(virtualButton);
         engine.Input.AddDevice(device);
         Run(Frame);
         engine.Input.RemoveDevice(device);
-    }
-
-    private sealed class OneShotPress(string button) : IInputDevice
-    {
-        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
     }
 
     private void WatchVideo()

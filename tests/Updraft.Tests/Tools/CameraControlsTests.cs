@@ -12,7 +12,7 @@ public class CameraControlsTests
 {
     private static void Press(PilotToolsHarness h, string button)
     {
-        var device = new OneShot(button);
+        var device = new PressingDevice(button);
         h.Engine.Input.AddDevice(device);
         h.Frames(1);
         h.Engine.Input.RemoveDevice(device);
@@ -47,10 +47,5 @@ public class CameraControlsTests
         Assert.Contains(Shown(h), new[] { chase, fpv });
         var picture = button.GetComponent<ImageWidget>()!.Sprite;
         Assert.Same(Shown(h) == fpv ? GamePictures.FpvView : GamePictures.ChaseView, picture);
-    }
-
-    private sealed class OneShot(string button) : IInputDevice
-    {
-        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
     }
 }

@@ -22,7 +22,7 @@ public class CrashResetTests
 
     private static void PressReset(PilotToolsHarness h)
     {
-        var press = new Press("Reset");
+        var press = new PressingDevice("Reset");
         h.Engine.Input.AddDevice(press);
         h.Frames(1);
         h.Engine.Input.RemoveDevice(press);
@@ -68,10 +68,5 @@ public class CrashResetTests
         var toNext = Vector3.Normalize(new Vector3(second.X - first.X, 0, second.Z - first.Z));
         Assert.True(Vector3.Dot(drone.Transform.Forward, toNext) > 0.99f);
         Assert.True(body.Velocity.Length() < 0.5f);
-    }
-
-    private sealed class Press(string button) : IInputDevice
-    {
-        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
     }
 }

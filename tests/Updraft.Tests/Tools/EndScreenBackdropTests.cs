@@ -14,7 +14,7 @@ public class EndScreenBackdropTests
         var h = new PilotToolsHarness(GameLevels.CollectItems, new MemorySettingsStore());
         h.Start();
         h.Frames(100);
-        var press = new Press("CameraSwitch"); // chase → FPV, which rides on the drone
+        var press = new PressingDevice("CameraSwitch"); // chase → FPV, which rides on the drone
         h.Engine.Input.AddDevice(press);
         h.Frames(1);
         h.Engine.Input.RemoveDevice(press);
@@ -25,10 +25,5 @@ public class EndScreenBackdropTests
         Assert.NotNull(camera);
         Assert.Equal("End Camera", camera!.Owner.Name);
         Assert.True(camera.Transform.Position.Y > 50);
-    }
-
-    private sealed class Press(string button) : IInputDevice
-    {
-        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
     }
 }

@@ -83,16 +83,11 @@ public class TuningGraphTests
         var graph = engine.Scene.FindComponent<TuningGraph>()!;
         engine.RunFrame(0.01f);
         Assert.False(graph.panel!.ActiveSelf);
-        var press = new Press(TuningGraph.ToggleButton);
+        var press = new PressingDevice(TuningGraph.ToggleButton);
         engine.Input.AddDevice(press);
         engine.RunFrame(0.01f);
         Assert.True(graph.panel.ActiveSelf);
         engine.RunFrame(0.01f);
         Assert.False(graph.panel.ActiveSelf);
-    }
-
-    private sealed class Press(string button) : IInputDevice
-    {
-        public void Poll(VirtualInput input, float unscaledDelta) => input.Press(button);
     }
 }
