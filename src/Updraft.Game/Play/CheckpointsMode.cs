@@ -125,6 +125,6 @@ public sealed class CheckpointsMode : IGameMode
         var rounded = (int)MathF.Round(game.distanceToNextChepoint, MidpointRounding.AwayFromZero);
         if (game.distanceLabel == null || rounded == game.shownCheckpointDistance) return;
         game.shownCheckpointDistance = rounded;
-        game.distanceLabel.Text = game.distanceToNextChepoint.ToString("0 m", CultureInfo.InvariantCulture);
+        game.distanceLabel.Text = HudTexts.Metres.For(rounded);
     }
 }

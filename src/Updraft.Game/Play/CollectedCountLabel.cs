@@ -1,4 +1,3 @@
-using System.Globalization;
 using Updraft.Platform;
 
 namespace Updraft.Game.Play;
@@ -18,6 +17,6 @@ public sealed class CollectedCountLabel : Component
     {
         if (game == null || label == null || game.countPickUpItems == shown) return;
         shown = game.countPickUpItems;
-        label.Text = shown.ToString(CultureInfo.InvariantCulture);
+        label.Text = HudTexts.Whole.For(shown);
     }
 }

@@ -12,9 +12,6 @@ public sealed class GameUIController : Component
 {
     private static readonly string[] GearTexts = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
-    // Whole numbers the speed and altitude readouts show, made once so a running HUD allocates nothing.
-    private static readonly string[] WholeNumbers = Enumerable.Range(0, 201).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
-
     /// <summary>The HUD of the running level.</summary>
     public static GameUIController? Instance { get; private set; }
 
@@ -88,7 +85,7 @@ public sealed class GameUIController : Component
     {
         if (distanceLabel == null || (value == shownDistance && distanceLabel.Text.Length > 0)) return;
         shownDistance = value;
-        distanceLabel.Text = value.ToString(CultureInfo.InvariantCulture);
+        distanceLabel.Text = HudTexts.Distance.For(value);
     }
 
     /// <summary>Turns the needle 4.5 degrees per metre per second, within the configured bounds, and shows the speed's number.</summary>
@@ -104,11 +101,7 @@ public sealed class GameUIController : Component
     public void UpdateAltitudeLabel(float metres) => SetWhole(altitudeLabel, MathF.Max(0f, metres));
 
     /// <summary>The text of a whole-number readout: rounded, and the same string each time for the same number.</summary>
-    public static string WholeText(float value)
-    {
-        var n = float.IsFinite(value) ? (int)MathF.Round(value) : 0;
-        return n >= 0 && n < WholeNumbers.Length ? WholeNumbers[n] : n.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string WholeText(float value) => HudTexts.Whole.For(float.IsFinite(value) ? (int)MathF.Round(value) : 0);
 
     private static void SetWhole(TextLabel? label, float value)
     {

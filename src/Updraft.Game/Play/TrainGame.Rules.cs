@@ -135,7 +135,7 @@ public sealed partial class TrainGame
         if (label != null && (key != shownClock || label.Text.Length == 0))
         {
             shownClock = key;
-            label.Text = FormatClock(minutes, seconds);
+            label.Text = HudTexts.Clock.For(key);
         }
     }
 

@@ -41,6 +41,15 @@ public sealed class PickUpItemsSpawn : Component
         itemModel?.SetActive(false);
     }
 
+    protected override void OnCreated()
+    {
+        // Switched on and off once with the level, so the item's components and trigger body are
+        // made now and only woken up each time it shows, the first time included.
+        if (itemModel == null || itemModel.ActiveSelf) return;
+        itemModel.SetActive(true);
+        itemModel.SetActive(false);
+    }
+
     protected override void OnFrame()
     {
         if (!manualSpawner && !isSpawn) UpdateTimer();

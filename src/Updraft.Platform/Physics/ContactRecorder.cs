@@ -16,9 +16,11 @@ internal sealed class ContactRecorder : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly INarrowPhaseFilter? fallback;
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
-    private Dictionary<ulong, ContactPair> current = new();
-    private Dictionary<ulong, ContactPair> previous = new();
-    private readonly List<ulong> scratchKeys = new();
+    // Room up front, as for the world's scratch lists: a new high-water mark of touching pairs
+    // would otherwise grow the tables mid-game.
+    private Dictionary<ulong, ContactPair> current = new(128);
+    private Dictionary<ulong, ContactPair> previous = new(128);
+    private readonly List<ulong> scratchKeys = new(64);
 
     public ContactRecorder(INarrowPhaseFilter? fallback) => this.fallback = fallback;
 

@@ -3,7 +3,9 @@ namespace Updraft.Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly ContactRecorder recorder;
-    private readonly List<(ContactPair pair, ContactEvent kind)> pending = new();
+    // The step's scratch lists and tables get their room up front: growing to a new high-water
+    // mark in the middle of a game would be garbage in a running level.
+    private readonly List<(ContactPair pair, ContactEvent kind)> pending = new(64);
 
     private enum ContactEvent { TriggerEntered, TriggerExited, CollisionEntered }
 

@@ -7,7 +7,7 @@ namespace Updraft.Platform;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> overlapHits = new();
+    private readonly List<IDynamicTreeProxy> overlapHits = new(256);
 
     /// <summary>
     /// Jitter only tests pairs with a dynamic body. A moving kinematic body (a car on its route)

@@ -12,8 +12,8 @@ namespace Updraft.Platform;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> movedTriggers = new();
-    private readonly List<Collider> drivenTriggers = new();
+    private readonly List<Collider> movedTriggers = new(64);
+    private readonly List<Collider> drivenTriggers = new(64);
 
     private void QueueTriggerMove(Collider c)
     {

@@ -1,5 +1,7 @@
+using Updraft.Game.Autopilot;
 using Updraft.Game.Levels;
 using Updraft.Game.Levels.City;
+using Updraft.Game.Play;
 using Updraft.Game.World;
 
 namespace Updraft.Tests.Game;
@@ -7,16 +9,27 @@ namespace Updraft.Tests.Game;
 /// <summary>Once a level runs, a whole headless frame (input, steps, every component, UI) makes no garbage.</summary>
 public class SteadyFrameAllocationTests
 {
-    /// <summary>The city's traffic fills its routes over the first seconds; counts are taken after that.</summary>
+    /// <summary>The city's traffic fills its routes over the first seconds (a mode's once its game opens); counts are taken after that.</summary>
     private const int CityWarmUpFrames = 60 * 25;
 
     [Theory]
-    [InlineData(GameLevels.FreeFlight, 120)]
-    [InlineData(CityLevel.Name, CityWarmUpFrames)]
-    public void A_running_level_allocates_nothing_per_frame(string level, int warmUpFrames)
+    [InlineData(GameLevels.FreeFlight, 120, false)]
+    [InlineData(CityLevel.Name, CityWarmUpFrames, false)]
+    // Across 30 s, when the passengers left out at the start show for the first time.
+    [InlineData(CityLevel.Name, (int)(60 * CityPlacement.RespawnSeconds) - 10, false)]
+    // A game of each mode flown by the autopilot, its clock and distance readouts changing.
+    [InlineData(GameLevels.CollectItems, CityWarmUpFrames, true)]
+    // The fuel game's distance counts once the autopilot has climbed away from the start, after about 45 s.
+    [InlineData(GameLevels.LimitedFuel, 60 * 50, true)]
+    [InlineData(GameLevels.CheckpointRace, CityWarmUpFrames, true)]
+    public void A_running_level_allocates_nothing_per_frame(string level, int warmUpFrames, bool autopilot)
     {
         var h = new GameHarness(level);
+        using var pilot = autopilot ? new ScriptedPilot(h.Engine, e => AutopilotMissions.For(e, quitOnGameOver: false)) : null;
+        if (pilot != null) h.Engine.Input.AddDevice(pilot);
         h.Frames(warmUpFrames);
+        var game = h.Scene.FindComponent<TrainGame>();
+        Assert.True(game == null || game.isStart, "the autopilot has not opened a game");
         var before = GC.GetAllocatedBytesForCurrentThread();
         h.Frames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
