@@ -15,7 +15,7 @@ internal sealed class DrawList
     private readonly List<TranslucentDraw> translucent = new();
     private readonly List<SpriteDraw> sprites = new();
 
-    /// <summary>Solid meshes by <see cref="MeshRenderer.Layer"/>, then nearest first.</summary>
+    /// <summary>Solid meshes by <see cref="MeshRenderer.Layer"/>, highest first, then nearest first.</summary>
     public IReadOnlyList<MeshDraw> Opaque => opaque;
 
     /// <summary>See-through meshes and particle systems, by sorting order and then far to near.</summary>
@@ -48,7 +48,7 @@ internal sealed class DrawList
                 case ParticleSystem { AliveCount: > 0 } ps: AddParticles(ps, view, fogReach); break;
             }
         }
-        opaque.Sort(static (a, b) => a.Renderer.Layer != b.Renderer.Layer ? a.Renderer.Layer.CompareTo(b.Renderer.Layer) : a.DistanceSquared.CompareTo(b.DistanceSquared));
+        opaque.Sort(static (a, b) => a.Renderer.Layer != b.Renderer.Layer ? b.Renderer.Layer.CompareTo(a.Renderer.Layer) : a.DistanceSquared.CompareTo(b.DistanceSquared));
         translucent.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared));
     }
 
