@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     // (no camera) shows without waiting for them.
     private Programs? programs;
     private readonly DrawList list = new();
+    private readonly OcclusionBuffer occlusion = new();
     // rlgl's face names.
     private const int CullFront = 0, CullBack = 1;
     private readonly RenderPoses poses = new();
@@ -35,8 +36,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int MeshDrawCalls => Counters.Meshes;
 
-    /// <summary>Renderers left out of the last frame: out of view, or lost in the fog.</summary>
+    /// <summary>Renderers left out of the last frame: out of view, lost in the fog, or hidden behind buildings.</summary>
     public int Culled => list.Culled;
+
+    /// <summary>Meshes in view left out of the last frame because buildings nearer the eye hide them.</summary>
+    public int Occluded => list.Occluded;
 
     /// <summary>What the last frame asked of GL.</summary>
     public RenderCounters Counters { get; } = new();
@@ -66,7 +70,9 @@ internal sealed class SceneRenderer : IDisposable
         var fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
         var near = Math.Max(0.001f, cam.NearClip);
         var far = Math.Max(near + 0.01f, cam.FarClip);
-        list.Collect(scene, poses, new ViewFrustum(eye, forward, up, fov, width / (float)Math.Max(1, height), near, far), FogReach.Of(r));
+        var aspect = width / (float)Math.Max(1, height);
+        occlusion.Begin(eye, forward, up, fov, aspect, near);
+        list.Collect(scene, poses, new ViewFrustum(eye, forward, up, fov, aspect, near, far), FogReach.Of(r), occlusion);
         // The far clip follows the farthest thing drawn: fogged ones end where the fog hides them.
         far = Math.Clamp(list.Depth * 1.01f, near + 0.01f, far);
 
