@@ -54,9 +54,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             }
             Raylib.UnloadMesh(e.Mesh);
         }
-        facing = FacingIndex.Build(data);
+        facing = data.Facing;
         var mesh = Upload(data, facing?.Indices ?? data.Indices);
-        facing?.ForgetIndices();
         meshes[data] = new Entry { Mesh = mesh, Facing = facing, Version = data.Version, LastUsed = frame };
         return mesh;
     }

@@ -1,21 +1,21 @@
 using System.Numerics;
-using Updraft.Platform;
 
-namespace Updraft.Desktop;
+namespace Updraft.Platform;
 
 /// <summary>
 /// A closed mesh's triangles laid out again for each of nine places the eye can be, seen from
 /// above: west of the mesh's box, over it or east of it, and the same north to south. A wall facing
 /// east can't be seen from anywhere west of the box, so that place's list leaves it out, and the
 /// software rasteriser never transforms it just to throw it away. Most city cells lie wholly to one
-/// side of the eye and lose a third to a half of their walls this way.
+/// side of the eye and lose a third to a half of their walls this way. Made by
+/// <see cref="MeshData.Facing"/>; pure data, so a loading level can make it on a worker thread.
 /// </summary>
 /// <remarks>
 /// Only faces lying exactly in a plane of constant x or z are left out: for them, being behind the
 /// box's side means being behind the face. Everything else is kept in every list, in the order it
 /// was built, the reduced form of a distant cell first.
 /// </remarks>
-internal sealed class FacingIndex
+public sealed class FacingIndex
 {
     public const int Places = 9;
 
@@ -31,14 +31,8 @@ internal sealed class FacingIndex
         this.end = end;
     }
 
-    /// <summary>
-    /// Every place's list, one after another (three indices per triangle, game winding); empty once
-    /// <see cref="ForgetIndices"/> has let them go after upload.
-    /// </summary>
-    public ushort[] Indices { get; private set; }
-
-    /// <summary>Lets the lists go once they are on the GPU (the ranges stay).</summary>
-    public void ForgetIndices() => Indices = [];
+    /// <summary>Every place's list, one after another (three indices per triangle, game winding).</summary>
+    public ushort[] Indices { get; }
 
     /// <summary>The box the places are taken against, in the mesh's own axes.</summary>
     public Bounds3 Bounds { get; }
@@ -95,7 +89,7 @@ internal sealed class FacingIndex
         return pz * 3 + px;
     }
 
-    /// <summary>The index range to draw from a place: first index and count; <paramref name="reduced"/> leaves the details out.</summary>
+    /// <summary>The index range to draw from a place: first index and count; <paramref name="reducedForm"/> leaves the details out.</summary>
     public (int First, int Count) Range(int place, bool reducedForm)
         => (start[place], reducedForm ? reduced[place] * 3 : end[place] - start[place]);
 
