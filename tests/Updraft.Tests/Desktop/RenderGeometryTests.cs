@@ -110,4 +110,18 @@ public class RenderGeometryTests
     [Fact]
     public void The_plane_is_seen_from_both_sides()
         => Assert.True(PrimitiveMeshes.Build(MeshShape.Plane).TwoSided);
+
+    [Theory]
+    [InlineData(0.5f, 36)]
+    [InlineData(4.5f, 36)]
+    [InlineData(7f, 20)]
+    [InlineData(14f, 36)]
+    [InlineData(200f, 36)]
+    public void Map_dots_stay_within_a_tenth_of_a_pixel_of_their_circle(float radius, int most)
+    {
+        var n = UiPainter.Segments(radius, most);
+        Assert.InRange(n, 8, most);
+        Assert.Equal(0, n % 2);
+        Assert.True(n == most || radius * (1 - MathF.Cos(MathF.PI / n)) <= 0.1f, $"{n} sides for radius {radius}");
+    }
 }
