@@ -28,6 +28,13 @@ public abstract class Collider : Component
     internal int id;
     internal bool triggerMoveQueued;
 
+    // A collider switched off keeps its own body and shapes out of every contact, for when it is
+    // switched on again (a pick-up that comes back): see PhysicsWorld.Park.
+    internal PhysicsWorld? parkedIn;
+    internal Vector3 builtScale;
+    internal int shapeRevision;
+    internal int builtRevision;
+
     /// <summary>A trigger senses other colliders without touching them.</summary>
     public bool IsTrigger { get; set; }
 
@@ -55,7 +62,18 @@ public abstract class Collider : Component
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale);
 
     /// <summary>Re-creates the shapes after a change of geometry.</summary>
-    protected void ShapeChanged() => world?.RebuildCollider(this);
+    protected void ShapeChanged()
+    {
+        shapeRevision++;
+        world?.RebuildCollider(this);
+    }
+
+    /// <summary>Re-creates the shapes before the next step, so several changes in a frame rebuild once.</summary>
+    protected void ShapeChangedBeforeStep()
+    {
+        shapeRevision++;
+        world?.QueueRebuild(this);
+    }
 
     protected internal override void OnEnabled()
     {
@@ -70,6 +88,8 @@ public abstract class Collider : Component
         world?.RemoveCollider(this);
     }
 
+    protected internal override void OnDestroyed() => parkedIn?.DiscardParked(this);
+
     protected internal override void OnCloned()
     {
         poseHandler = null;
@@ -80,6 +100,7 @@ public abstract class Collider : Component
         shapes = new List<RigidBodyShape>();
         id = 0;
         triggerMoveQueued = false;
+        parkedIn = null;
     }
 
     private void OnPoseWritten(Transform t) => world?.ColliderMoved(this);

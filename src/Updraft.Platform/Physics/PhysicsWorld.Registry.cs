@@ -69,15 +69,27 @@ public sealed partial class PhysicsWorld
     {
         if (shutDown || c.world != null) return;
         c.world = this;
+        // A fresh id, as a fresh collider would get: pairs are ordered by it.
         c.id = nextColliderId++;
+        if (c.parkedIn != null)
+        {
+            if (CanUnpark(c))
+            {
+                Unpark(c);
+                return;
+            }
+            c.parkedIn.DiscardParked(c);
+        }
         AttachShapes(c);
     }
 
     internal void RemoveCollider(Collider c)
     {
         if (c.world != this) return;
-        DetachShapes(c);
-        rebuildQueue.Remove(c);
+        // Shapes waiting for a rebuild are out of date: those are not worth keeping.
+        var rebuildDue = rebuildQueue.Remove(c);
+        if (c.ownsBody && c.body != null && !rebuildDue && !shutDown) Park(c);
+        else DetachShapes(c);
         c.world = null;
     }
 
@@ -169,6 +181,8 @@ public sealed partial class PhysicsWorld
             c.body = b;
             c.ownsBody = true;
             c.attached = null;
+            c.builtScale = t.LossyScale;
+            c.builtRevision = c.shapeRevision;
         }
         shapeScratch.Clear();
     }

@@ -67,8 +67,8 @@ public sealed partial class PhysicsWorld : ISceneSystem
     /// <summary>Bodies with a <see cref="Rigidbody"/> (dynamic and kinematic) now in the world.</summary>
     public int BodyCount => bodies.Count;
 
-    /// <summary>Every body, static ones included (Jitter's own anchor body not counted).</summary>
-    public int TotalBodyCount => world.RigidBodies.Count - 1;
+    /// <summary>Every body, static ones included (Jitter's own anchor body and the parked bodies of colliders switched off not counted).</summary>
+    public int TotalBodyCount => world.RigidBodies.Count - 1 - parkedCount;
 
     /// <summary>Steps run so far.</summary>
     public long StepCount { get; private set; }

@@ -26,7 +26,7 @@ public sealed class StaticGeometry : Collider
     public void AddBox(Vector3 center, Vector3 size, Quaternion rotation)
     {
         boxes.Add(new Box(center, size, Quaternion.Normalize(rotation)));
-        world?.QueueRebuild(this);
+        ShapeChangedBeforeStep();
     }
 
     /// <summary>
@@ -55,7 +55,7 @@ public sealed class StaticGeometry : Collider
     public void Clear()
     {
         boxes.Clear();
-        world?.QueueRebuild(this);
+        ShapeChangedBeforeStep();
     }
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)

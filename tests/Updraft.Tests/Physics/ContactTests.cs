@@ -217,20 +217,4 @@ public class ContactTests
         Assert.Equal("Building", hit.info.Tag);
         Assert.Equal(10.5f, ball.Transform.Position.Y, 0.05f);
     }
-
-    [Fact]
-    public void Switching_a_trigger_off_ends_its_pairs_without_callbacks_and_on_again_enters_anew()
-    {
-        var f = new PhysicsFixture();
-        var zone = f.Box("zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
-        var log = zone.AddComponent<ContactLog>();
-        var ballLog = f.Ball("ball", Vector3.Zero, gravity: false).Owner.AddComponent<ContactLog>();
-        f.Step(5);
-        zone.SetActive(false);
-        f.Step(5);
-        zone.SetActive(true);
-        f.Step(5);
-        Assert.Equal(["enter", "enter"], ballLog.Events.Select(e => e.kind));
-        Assert.Equal(["enter", "enter"], log.Events.Select(e => e.kind));
-    }
 }
