@@ -50,7 +50,9 @@ internal static class HeadlessBench
         GameLevels.Register(engine.Levels.Catalog);
         engine.Levels.Catalog.Add(Empty, BuildEmpty);
         if (level == null) return (engine, null);
-        engine.Levels.LoadNow(level);
+        // As the game loads a level: its preparation (the city's generation) runs on a worker first.
+        engine.Levels.LoadInBackground(level, waitForPreparation: true);
+        while (engine.Levels.Current != level) engine.RunFrame(1f / 60f);
         if (level == Empty) return (engine, null);
         var pilot = new ScriptedPilot(engine, e => AutopilotMissions.For(e, quitOnGameOver: false));
         engine.Input.AddDevice(pilot);

@@ -15,7 +15,7 @@ internal sealed class DrawList
     private readonly List<TranslucentDraw> translucent = new();
     private readonly List<SpriteDraw> sprites = new();
 
-    /// <summary>Solid meshes by <see cref="MeshRenderer.Layer"/>, then nearest first.</summary>
+    /// <summary>Solid meshes by <see cref="MeshRenderer.Layer"/>, highest first, then nearest first.</summary>
     public IReadOnlyList<MeshDraw> Opaque => opaque;
 
     /// <summary>See-through meshes and particle systems, by sorting order and then far to near.</summary>
@@ -23,20 +23,28 @@ internal sealed class DrawList
 
     public IReadOnlyList<SpriteDraw> Sprites => sprites;
 
-    /// <summary>Renderers left out this frame (out of view or lost in fog).</summary>
+    /// <summary>Renderers left out this frame (out of view, lost in fog or hidden).</summary>
     public int Culled { get; private set; }
+
+    /// <summary>Of <see cref="Culled"/>, the meshes in view but hidden behind occluders.</summary>
+    public int Occluded { get; private set; }
 
     /// <summary>How far the farthest drawn thing reaches (fogged ones no further than the fog's reach): the far clip.</summary>
     public float Depth { get; private set; }
 
-    public void Collect(Scene scene, RenderPoses poses, in ViewFrustum view, float fogReach)
+    /// <summary>
+    /// Picks this frame's draws. With <paramref name="occlusion"/> (begun for the same view) the
+    /// scene's <see cref="Occluders"/> in view are drawn into it first, and meshes they hide are left out.
+    /// </summary>
+    public void Collect(Scene scene, RenderPoses poses, in ViewFrustum view, float fogReach, OcclusionBuffer? occlusion = null)
     {
         opaque.Clear();
         translucent.Clear();
         sprites.Clear();
-        Culled = 0;
+        Culled = Occluded = 0;
         Depth = 0;
         var running = scene.RunningComponents;
+        hider = occlusion != null && DrawOccluders(running, view, fogReach, occlusion) ? occlusion : null;
         for (var i = 0; i < running.Count; i++)
         {
             var c = running[i];
@@ -48,8 +56,25 @@ internal sealed class DrawList
                 case ParticleSystem { AliveCount: > 0 } ps: AddParticles(ps, view, fogReach); break;
             }
         }
-        opaque.Sort(static (a, b) => a.Renderer.Layer != b.Renderer.Layer ? a.Renderer.Layer.CompareTo(b.Renderer.Layer) : a.DistanceSquared.CompareTo(b.DistanceSquared));
+        opaque.Sort(static (a, b) => a.Renderer.Layer != b.Renderer.Layer ? b.Renderer.Layer.CompareTo(a.Renderer.Layer) : a.DistanceSquared.CompareTo(b.DistanceSquared));
         translucent.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared));
+    }
+
+    private OcclusionBuffer? hider;
+
+    private static bool DrawOccluders(IReadOnlyList<Component> running, in ViewFrustum view, float fogReach, OcclusionBuffer occlusion)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (running[i] is not Occluders { IsActiveAndEnabled: true } o) continue;
+            var boxes = o.Boxes;
+            for (var k = 0; k < boxes.Count; k++)
+            {
+                var box = boxes[k];
+                if (box.DistanceTo(view.Eye) <= fogReach && view.Intersects(box)) occlusion.Add(box);
+            }
+        }
+        return occlusion.HasOccluders;
     }
 
     private void AddMesh(MeshRenderer mr, RenderPoses poses, in ViewFrustum view, float fogReach)
@@ -67,6 +92,13 @@ internal sealed class DrawList
         if (!Visible(box, view, mr.IgnoreFog ? float.PositiveInfinity : fogReach, out var near))
         {
             Culled++;
+            return;
+        }
+        // What ignores the fog (rings, the way-finding arrow) is few and always drawn when in view.
+        if (hider != null && !mr.IgnoreFog && hider.Hides(box))
+        {
+            Culled++;
+            Occluded++;
             return;
         }
         Reach(Vector3.Distance(view.Eye, box.Center) + box.Extents.Length(), mr.IgnoreFog ? float.PositiveInfinity : fogReach);

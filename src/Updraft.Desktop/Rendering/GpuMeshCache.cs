@@ -7,7 +7,8 @@ namespace Updraft.Desktop;
 /// Uploads each <see cref="MeshData"/> once as one raylib mesh (again when its version changes),
 /// mirrored into GL axes, and frees meshes no object has drawn for a minute (levels unloaded).
 /// The mirror turns every triangle's winding round, so each is put back in its order at upload:
-/// GL then sees the game's front faces counter-clockwise and culls back faces as usual.
+/// GL then sees the game's front faces counter-clockwise and culls back faces as usual. A closed
+/// indexed mesh is uploaded with its triangles laid out per place of the eye (<see cref="FacingIndex"/>).
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -34,7 +35,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     /// <summary>The GPU mesh of code-built geometry.</summary>
-    public Mesh Get(MeshData data)
+    public Mesh Get(MeshData data) => Get(data, out _);
+
+    /// <summary>
+    /// The GPU mesh of code-built geometry and, for a closed indexed mesh, how its triangles are
+    /// laid out per place of the eye (then its index buffer holds those lists, not the mesh's own).
+    /// </summary>
+    public Mesh Get(MeshData data, out FacingIndex? facing)
     {
         if (meshes.TryGetValue(data, out var e))
         {
@@ -42,12 +49,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             {
                 e.LastUsed = frame;
                 meshes[data] = e;
+                facing = e.Facing;
                 return e.Mesh;
             }
             Raylib.UnloadMesh(e.Mesh);
         }
-        var mesh = Upload(data);
-        meshes[data] = new Entry { Mesh = mesh, Version = data.Version, LastUsed = frame };
+        facing = data.Facing;
+        var mesh = Upload(data, facing?.Indices ?? data.Indices);
+        meshes[data] = new Entry { Mesh = mesh, Facing = facing, Version = data.Version, LastUsed = frame };
         return mesh;
     }
 
@@ -76,13 +85,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    private static Mesh Upload(MeshData data)
+    private static Mesh Upload(MeshData data, ushort[]? indices)
     {
         var vertexCount = data.VertexCount;
         var mesh = new Mesh
         {
             VertexCount = vertexCount,
-            TriangleCount = data.Indices != null ? data.Indices.Length / 3 : vertexCount / 3,
+            TriangleCount = indices != null ? indices.Length / 3 : vertexCount / 3,
         };
         // raylib frees these with its own allocator on unload, so they come from it too.
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
@@ -108,15 +117,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         var hasColors = data.Colors.Length == vertexCount * 4;
         for (var i = 0; i < vertexCount * 4; i++) mesh.Colors[i] = hasColors ? data.Colors[i] : (byte)255;
-        if (data.Indices != null)
+        if (indices != null)
         {
-            var count = data.Indices.Length / 3 * 3;
+            var count = indices.Length / 3 * 3;
             mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(count * sizeof(ushort)));
             for (var i = 0; i < count; i += 3)
             {
-                mesh.Indices[i] = data.Indices[i];
-                mesh.Indices[i + 1] = data.Indices[i + 2];
-                mesh.Indices[i + 2] = data.Indices[i + 1];
+                mesh.Indices[i] = indices[i];
+                mesh.Indices[i + 1] = indices[i + 2];
+                mesh.Indices[i + 2] = indices[i + 1];
             }
         }
         else SwapSecondAndThird(mesh, vertexCount);
@@ -149,6 +158,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private struct Entry
     {
         public Mesh Mesh;
+        public FacingIndex? Facing;
         public int Version;
         public long LastUsed;
     }

@@ -7,9 +7,10 @@ namespace Updraft.Desktop;
 /// <summary>The lit, fogged material meshes draw with, and its uniforms; one per vertex stage (single or instanced draws).</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int sunDir, sunColor, ambient, fogColor, fogDensity, viewPos, unlit, fogAmount;
+    private readonly int sunDir, sunColor, ambient, fogColor, fogDensity, viewPos, unlit, fogAmount, depthBias;
+    private readonly int mvp, model, normal, diffuse;
     // Each uniform write binds the program again; these are written only when they change.
-    private float lastUnlit = -1, lastFogAmount = -1;
+    private float lastUnlit = -1, lastFogAmount = -1, lastDepthBias = float.NaN;
 
     public LitShader(string vertexSource)
     {
@@ -25,6 +26,11 @@ internal sealed unsafe class LitShader : IDisposable
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
         fogAmount = Raylib.GetShaderLocation(Shader, "fogAmount");
+        depthBias = Raylib.GetShaderLocation(Shader, "depthBias");
+        mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        normal = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        diffuse = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -43,13 +49,17 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogDensity, r.FogEnabled ? Math.Max(0, r.FogDensity) : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, viewPos, eyeGl, ShaderUniformDataType.Vec3);
         lastUnlit = lastFogAmount = -1;
+        lastDepthBias = float.NaN;
     }
 
     /// <summary>Uniforms written by <see cref="SetFrame"/>.</summary>
     public const int FrameUniforms = 6;
 
-    /// <summary>Sets what changes per object: tint, unlit, fog. Returns the uniforms it had to write.</summary>
-    public int SetObject(Color4 color, bool isUnlit, bool ignoreFog)
+    /// <summary>
+    /// Sets what changes per object: tint, unlit, fog, and how far it is pushed back in depth (clip
+    /// units; 0 for all but what lies under others). Returns the uniforms it had to write.
+    /// </summary>
+    public int SetObject(Color4 color, bool isUnlit, bool ignoreFog, float bias = 0f)
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         var u = isUnlit ? 1f : 0f;
@@ -65,7 +75,37 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, fogAmount, lastFogAmount = f, ShaderUniformDataType.Float);
             writes++;
         }
+        if (depthBias >= 0 && bias != lastDepthBias)
+        {
+            Raylib.SetShaderValue(Shader, depthBias, lastDepthBias = bias, ShaderUniformDataType.Float);
+            writes++;
+        }
         return writes;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> indices from <paramref name="first"/> of an uploaded mesh
+    /// under this program, with the tint <see cref="SetObject"/> set: what raylib's mesh draw does
+    /// for this material, for part of the index buffer. <paramref name="glModel"/> is the GL model
+    /// matrix in System.Numerics' row-vector form.
+    /// </summary>
+    public void DrawRange(in Mesh mesh, in Matrix4x4 glModel, int first, int count)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        var c = Material.Maps[(int)MaterialMapIndex.Albedo].Color;
+        var tint = new Vector4(c.R, c.G, c.B, c.A) / 255f;
+        Rlgl.SetUniform(diffuse, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        // raylib's matrices are column-vector ones (the transpose of System.Numerics' form).
+        var modelColumns = Matrix4x4.Transpose(glModel);
+        Rlgl.SetUniformMatrix(model, modelColumns);
+        Matrix4x4.Invert(glModel, out var inverse);
+        // The normals' matrix is the inverse's transpose, which in column form is the inverse itself.
+        Rlgl.SetUniformMatrix(normal, inverse);
+        Rlgl.SetUniformMatrix(mvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview() * modelColumns);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(first, count, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     private static Vector3 Rgb(Color4 c) => new(c.R, c.G, c.B);

@@ -18,10 +18,13 @@ internal sealed class SceneRenderer : IDisposable
     // (no camera) shows without waiting for them.
     private Programs? programs;
     private readonly DrawList list = new();
+    private readonly OcclusionBuffer occlusion = new();
     // rlgl's face names.
     private const int CullFront = 0, CullBack = 1;
     private readonly RenderPoses poses = new();
     private uint batchTexture;
+    private Vector3 viewEye;
+    private float depthBiasPerLayer;
 
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
@@ -34,8 +37,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int MeshDrawCalls => Counters.Meshes;
 
-    /// <summary>Renderers left out of the last frame: out of view, or lost in the fog.</summary>
+    /// <summary>Renderers left out of the last frame: out of view, lost in the fog, or hidden behind buildings.</summary>
     public int Culled => list.Culled;
+
+    /// <summary>Meshes in view left out of the last frame because buildings nearer the eye hide them.</summary>
+    public int Occluded => list.Occluded;
 
     /// <summary>What the last frame asked of GL.</summary>
     public RenderCounters Counters { get; } = new();
@@ -60,11 +66,14 @@ internal sealed class SceneRenderer : IDisposable
         poses.Begin(scene, alpha);
         var (eye, forward, up) = poses.Frame(cam.Transform);
         LastView = (eye, forward, up, cam.FieldOfView);
+        viewEye = eye;
 
         var fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
         var near = Math.Max(0.001f, cam.NearClip);
         var far = Math.Max(near + 0.01f, cam.FarClip);
-        list.Collect(scene, poses, new ViewFrustum(eye, forward, up, fov, width / (float)Math.Max(1, height), near, far), FogReach.Of(r));
+        var aspect = width / (float)Math.Max(1, height);
+        occlusion.Begin(eye, forward, up, fov, aspect, near);
+        list.Collect(scene, poses, new ViewFrustum(eye, forward, up, fov, aspect, near, far), FogReach.Of(r), occlusion);
         // The far clip follows the farthest thing drawn: fogged ones end where the fog hides them.
         far = Math.Clamp(list.Depth * 1.01f, near + 0.01f, far);
 
@@ -77,6 +86,8 @@ internal sealed class SceneRenderer : IDisposable
             FovY = fov,
             Projection = CameraProjection.Perspective,
         };
+        // A share of the distance, the same near and far, in clip units: 0.2 % of it per layer.
+        depthBiasPerLayer = 4f * near * 1e-3f;
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         Lit.SetFrame(r, eyeGl);
@@ -134,9 +145,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var data = meshes.DataOf(mr);
         if (data == null) return;
-        var mesh = meshes.Get(data);
-        // raylib draws the first TriangleCount triangles of the index buffer: the reduced form comes first.
-        if (coarse && data.CoarseTriangles > 0) mesh.TriangleCount = Math.Min(mesh.TriangleCount, data.CoarseTriangles);
+        var mesh = meshes.Get(data, out var facing);
         // Closed meshes skip the faces turned away; a mirroring transform turns which side that is.
         if (data.TwoSided) Rlgl.DisableBackfaceCulling();
         else
@@ -144,8 +153,21 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(world.GetDeterminant() < 0 ? CullFront : CullBack);
         }
-        Counters.UniformWrites(Lit.SetObject(mr.Color, mr.Unlit, mr.IgnoreFog));
+        // What lies under others (a lower layer) is drawn after them and pushed back a little.
+        Counters.UniformWrites(Lit.SetObject(mr.Color, mr.Unlit, mr.IgnoreFog, mr.Layer < 0 ? -mr.Layer * depthBiasPerLayer : 0f));
         var model = Handedness.ToGl(world);
+        if (facing != null && Matrix4x4.Invert(world, out var toLocal))
+        {
+            // Only the triangles that can face the eye from where it stands, in the mesh's own axes.
+            var place = facing.PlaceOf(Vector3.Transform(viewEye, toLocal));
+            var (first, count) = facing.Range(place, coarse && data.CoarseTriangles > 0);
+            if (count == 0) return;
+            Lit.DrawRange(mesh, model, first, count);
+            Counters.Mesh(count / 3);
+            return;
+        }
+        // raylib draws the first TriangleCount triangles of the index buffer: the reduced form comes first.
+        if (coarse && data.CoarseTriangles > 0) mesh.TriangleCount = Math.Min(mesh.TriangleCount, data.CoarseTriangles);
         // raylib reads matrices column by column; System.Numerics stores rows.
         Raylib.DrawMesh(mesh, Lit.Material, Matrix4x4.Transpose(model));
         Counters.Mesh(mesh.TriangleCount);

@@ -39,13 +39,18 @@ internal static class ShaderSources
         }
         """;
 
+    // depthBias pushes a surface back by a share of its distance (the ground under the street
+    // markings, drawn after them): in clip space a constant, which after the divide by w is the same
+    // share of the distance near and far.
     public const string LitVertex = LitVertexHead + """
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float depthBias;
         void main()
         {
             light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z += depthBias;
         }
         """;
 

@@ -9,6 +9,8 @@ public sealed class MeshData
     private Bounds3 bounds;
     private int boundsVersion;
     private bool hasBounds;
+    private FacingIndex? facing;
+    private int facingVersion = -1;
 
     public MeshData(float[] positions, float[] normals, byte[] colors, ushort[]? indices = null)
     {
@@ -55,6 +57,27 @@ public sealed class MeshData
     /// side it is seen from.
     /// </summary>
     public bool TwoSided { get; init; }
+
+    /// <summary>
+    /// The triangles laid out per place of the eye for a renderer to leave out walls turned away
+    /// (null when nothing could be left out), made on first use and again after <see cref="Version"/>
+    /// changes; <see cref="PrepareFacing"/> makes it ahead, off the main thread.
+    /// </summary>
+    public FacingIndex? Facing
+    {
+        get
+        {
+            if (facingVersion != Version)
+            {
+                facing = FacingIndex.Build(this);
+                facingVersion = Version;
+            }
+            return facing;
+        }
+    }
+
+    /// <summary>Makes <see cref="Facing"/> now (a loading level's worker does, so drawing it first costs nothing).</summary>
+    public void PrepareFacing() => _ = Facing;
 
     /// <summary>The box round the positions, worked out again after <see cref="Version"/> changes.</summary>
     public Bounds3 Bounds

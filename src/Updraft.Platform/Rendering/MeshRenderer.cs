@@ -18,8 +18,10 @@ public sealed class MeshRenderer : Component
     public bool IgnoreFog { get; set; }
 
     /// <summary>
-    /// Solid meshes draw by layer, lower first, and within a layer nearest first: the ground goes
-    /// below the markings painted just above it, which win the depth test where they meet.
+    /// Below 0: lies under what stands on it (the ground under the street markings painted just
+    /// above it). Solid meshes draw by layer, highest first, and within a layer nearest first, so
+    /// the ground comes after the buildings that hide most of it; a lower layer is pushed back a
+    /// little in depth, so what lies on it wins the depth test where they meet, near and far.
     /// </summary>
     public int Layer { get; set; }
 }

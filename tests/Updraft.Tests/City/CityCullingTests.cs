@@ -5,7 +5,10 @@ using Updraft.Platform;
 
 namespace Updraft.Tests.City;
 
-/// <summary>The city's block-sized cells seen from known poses: only those in view and within the fog's reach are drawn.</summary>
+/// <summary>
+/// The city's block-sized cells seen from known poses: only those in view, within the fog's reach
+/// and not hidden behind nearer buildings are drawn.
+/// </summary>
 [Collection(CitySceneCollection.Name)]
 public class CityCullingTests
 {
@@ -20,7 +23,7 @@ public class CityCullingTests
         return engine.Scene;
     });
 
-    private static HashSet<string> CellsDrawn(Vector3 eye, Vector3 target)
+    private static HashSet<string> CellsDrawn(Vector3 eye, Vector3 target, bool occlusion = false)
     {
         var scene = City.Value;
         var poses = new RenderPoses();
@@ -28,7 +31,13 @@ public class CityCullingTests
         var forward = Vector3.Normalize(target - eye);
         var up = Vector3.Normalize(Vector3.Cross(forward, Vector3.Cross(Vector3.UnitY, forward)));
         var list = new DrawList();
-        list.Collect(scene, poses, new ViewFrustum(eye, forward, up, Fov, Aspect, 0.05f, 2500f), FogReach.Of(scene.Render));
+        OcclusionBuffer? hider = null;
+        if (occlusion)
+        {
+            hider = new OcclusionBuffer();
+            hider.Begin(eye, forward, up, Fov, Aspect, 0.05f);
+        }
+        list.Collect(scene, poses, new ViewFrustum(eye, forward, up, Fov, Aspect, 0.05f, 2500f), FogReach.Of(scene.Render), hider);
         return list.Opaque.Select(d => d.Renderer.Owner.Name).Where(n => n.StartsWith("Cell ", StringComparison.Ordinal)).ToHashSet();
     }
 
@@ -46,6 +55,26 @@ public class CityCullingTests
         Assert.DoesNotContain(Cell(5, 0), drawn);
         Assert.DoesNotContain(Cell(0, 5), drawn); // out to the left, square to the view
         Assert.InRange(drawn.Count, 10, CityPlan.Cells / 2);
+    }
+
+    [Fact]
+    public void From_the_street_the_blocks_behind_the_first_buildings_are_left_out_and_from_high_above_none_is()
+    {
+        // Down the avenue north from the plaza, 2 m up: the avenue's own blocks are seen, those
+        // off to the sides behind their front rows are not.
+        var street = CellsDrawn(new Vector3(0, 2, -20), new Vector3(0, 2, 200), occlusion: true);
+        var inView = CellsDrawn(new Vector3(0, 2, -20), new Vector3(0, 2, 200));
+        Assert.Contains(Cell(5, 7), street);
+        Assert.Contains(Cell(5, 10), street);
+        Assert.Contains(Cell(4, 6), street);
+        Assert.DoesNotContain(Cell(1, 9), street);
+        Assert.DoesNotContain(Cell(9, 9), street);
+        Assert.True(street.Count < inView.Count * 2 / 3, $"{street.Count} of {inView.Count} blocks in view drawn");
+        Assert.Subset(inView, street);
+
+        // The same way from 150 m up sees over every roof.
+        var high = CellsDrawn(new Vector3(0, 150, -20), new Vector3(0, 8, 200), occlusion: true);
+        Assert.Equal(CellsDrawn(new Vector3(0, 150, -20), new Vector3(0, 8, 200)), high);
     }
 
     [Fact]

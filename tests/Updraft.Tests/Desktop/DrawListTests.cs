@@ -69,7 +69,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Solid_meshes_come_nearest_first_by_layer_and_glass_after_them()
+    public void Solid_meshes_come_nearest_first_the_ground_under_them_last_and_glass_after_them()
     {
         var (scene, far) = Fixture(new Vector3(0, 0, 300));
         var near = scene.CreateObject("Near", new Vector3(0, 0, 20)).AddComponent<MeshRenderer>();
@@ -78,7 +78,8 @@ public class DrawListTests
         scene.Engine!.RunFrame(1 / 60f);
 
         var list = Collect(scene);
-        Assert.Equal([ground, near, far], list.Opaque.Select(d => d.Renderer).ToArray());
+        // The ground comes after what hides most of it (it is pushed back in depth so markings on it still win).
+        Assert.Equal([near, far, ground], list.Opaque.Select(d => d.Renderer).ToArray());
         Assert.Equal(glass, Assert.Single(list.Translucent).Item);
     }
 

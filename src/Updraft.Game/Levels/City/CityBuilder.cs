@@ -26,6 +26,7 @@ public static class CityBuilder
         var root = parent ?? scene.CreateObject("City");
         var life = world ?? root;
         map.StreetLevelObject = ChunkGroup(scene, root, "City street level", map.Chunks);
+        map.StreetLevelObject.AddComponent<Occluders>(o => BuildingBoxes(map, o.Boxes));
         map.UndergroundObject = ChunkGroup(scene, root, "Subway hall", map.UndergroundChunks);
         map.UndergroundObject.SetActive(false);
         Daylight(scene.Render);
@@ -56,6 +57,18 @@ public static class CityBuilder
             });
         }
         return group;
+    }
+
+    /// <summary>The solid part of every building (podium and tower), which hides what stands behind it from the eye.</summary>
+    private static void BuildingBoxes(CityMap map, List<Bounds3> into)
+    {
+        foreach (var b in map.Buildings)
+        {
+            if (b.PodiumHeight > 0) into.Add(Box(b.Footprint, 0, b.PodiumHeight));
+            into.Add(Box(b.TopFootprint, b.PodiumHeight, b.Height));
+        }
+
+        static Bounds3 Box(AreaRect r, float y0, float y1) => new(new Vector3(r.MinX, y0, r.MinZ), new Vector3(r.MaxX, y1, r.MaxZ));
     }
 
     /// <summary>A clear late afternoon: warm low sun, light haze that hides the city's far edge.</summary>

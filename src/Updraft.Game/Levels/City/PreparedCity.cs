@@ -19,9 +19,18 @@ public sealed class PreparedCity
     {
         var prepared = engine.Services.Get<PreparedCity>();
         if (prepared == null) engine.Services.Set(prepared = new PreparedCity());
-        var task = Task.Run(() => CityGenerator.Generate(seed));
+        var task = Task.Run(() => Prepared(seed));
         lock (prepared.gate) (prepared.pending, prepared.pendingSeed) = (task, seed);
         return task;
+    }
+
+    // The renderer's per-view triangle lists are made here too, so the first frames don't.
+    private static CityMap Prepared(int seed)
+    {
+        var map = CityGenerator.Generate(seed);
+        foreach (var chunk in map.Chunks) chunk.Mesh.PrepareFacing();
+        foreach (var chunk in map.UndergroundChunks) chunk.Mesh.PrepareFacing();
+        return map;
     }
 
     /// <summary>The map prepared for <paramref name="seed"/>, or a freshly generated one.</summary>
