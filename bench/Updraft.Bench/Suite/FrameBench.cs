@@ -87,7 +87,7 @@ internal static class FrameBench
             using var renderer = new SceneRenderer(textures);
             using var automatic = new ScenePresenter(renderer, new RenderScale(null));
             using var full = new ScenePresenter(renderer, new RenderScale(1f));
-            var ui = new UiPainter(fonts, textures);
+            using var ui = new UiPainter(fonts, textures);
             using var bare = new BareCity();
             Report("cells", CityPlan.Cells);
             Report("bare.draws", bare.Draws);

@@ -62,7 +62,7 @@ internal static class WindowLoop
             using var fonts = new UiFonts(engine.Log, glyphs);
             using var renderer = new SceneRenderer(textures);
             using var presenter = new ScenePresenter(renderer, RenderScale.From(engine.Settings, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-            var ui = new UiPainter(fonts, textures);
+            using var ui = new UiPainter(fonts, textures);
             if (options.CheckLayout) return LayoutCheck.Run(engine, ui) ? WindowResult.Finished : WindowResult.LayoutProblems;
             // The sound device is opened after the first frame: looking for one can take a while.
             AudioOutput? audio = null;

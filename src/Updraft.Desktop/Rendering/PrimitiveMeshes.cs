@@ -23,6 +23,12 @@ internal static class PrimitiveMeshes
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Custom meshes carry their own geometry."),
     };
 
+    /// <summary>
+    /// The sphere in 8 rings of 12 (192 triangles against 768) for copies only a few pixels
+    /// across: its outline strays from the fine one's by about a thirtieth of the radius.
+    /// </summary>
+    public static MeshData CoarseSphere() => Sphere(8, 12);
+
     private static MeshData Box()
     {
         var b = new Builder();

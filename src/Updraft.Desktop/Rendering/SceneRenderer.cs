@@ -11,6 +11,7 @@ namespace Updraft.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly ShapeBatches shapes = new();
+    private readonly MeshData coarseSphere = PrimitiveMeshes.CoarseSphere();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
     // Shaders and the particle dot are made when the first camera is drawn: a loading screen
@@ -95,14 +96,17 @@ internal sealed class SceneRenderer : IDisposable
         Counters.UniformWrites(2 * LitShader.FrameUniforms + ParticleShader.FrameUniforms);
 
         // Code-built meshes one by one, nearest first; copies of the built-in shapes (props, parts
-        // of cars and drones) after them, one instanced draw per shape and material.
+        // of cars and drones) after them, one instanced draw per shape and material (spheres a few
+        // pixels across from a coarse form).
         var opaque = list.Opaque;
         var coarseFrom = FogReach.CoarseFrom(r);
+        var focal = ShapeDetail.FocalPixels(fov, height);
         shapes.Clear();
         for (var i = 0; i < opaque.Count; i++)
         {
             var (mr, world) = (opaque[i].Renderer, opaque[i].World);
-            if (mr.Shape != MeshShape.Custom && mr.Layer == 0 && world.GetDeterminant() > 0) shapes.Add(mr, Handedness.ToGl(world));
+            if (mr.Shape != MeshShape.Custom && mr.Layer == 0 && world.GetDeterminant() > 0)
+                shapes.Add(mr, Handedness.ToGl(world), ShapeDetail.Coarse(mr.Shape, world, eye, focal));
             else DrawMesh(mr, world, opaque[i].DistanceSquared > coarseFrom * coarseFrom);
         }
         DrawShapeBatches();
@@ -175,10 +179,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (b.Count == 0) continue;
             var k = b.Key;
-            var mesh = meshes.Get(meshes.Shape(k.Shape));
+            var data = k.Coarse ? coarseSphere : meshes.Shape(k.Shape);
+            var mesh = meshes.Get(data);
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullBack);
-            if (meshes.Shape(k.Shape).TwoSided) Rlgl.DisableBackfaceCulling();
+            if (data.TwoSided) Rlgl.DisableBackfaceCulling();
             if (b.Count == 1)
             {
                 Counters.UniformWrites(Lit.SetObject(k.Color, k.Unlit, k.IgnoreFog));

@@ -56,12 +56,18 @@ internal static class ShaderSources
 
     // The same for many copies of one built-in shape in one draw: each copy brings its own model
     // matrix (raylib feeds "instanceTransform" per instance and leaves the model out of mvp).
+    // Normals turn by the inverse transpose of the model's 3x3, which is its cofactor matrix (the
+    // columns' cross products) divided by the determinant: light() normalises, and the copies
+    // drawn this way never mirror, so the cofactors serve without a 4x4 inverse per vertex.
     public const string LitInstancedVertex = LitVertexHead + """
         in mat4 instanceTransform;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            light(world.xyz, mat3(transpose(inverse(instanceTransform))) * vertexNormal);
+            vec3 x = instanceTransform[0].xyz;
+            vec3 y = instanceTransform[1].xyz;
+            vec3 z = instanceTransform[2].xyz;
+            light(world.xyz, mat3(cross(y, z), cross(z, x), cross(x, y)) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;

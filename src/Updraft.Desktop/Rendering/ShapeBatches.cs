@@ -4,8 +4,8 @@ using Updraft.Platform;
 namespace Updraft.Desktop;
 
 /// <summary>
-/// Copies of the built-in shapes gathered for instanced draws: one batch per shape and material
-/// (tint, unlit, fog), each holding the copies' GL model matrices as raylib reads them. The
+/// Copies of the built-in shapes gathered for instanced draws: one batch per shape, its detail
+/// (see <see cref="ShapeDetail"/>) and material (tint, unlit, fog), each holding the copies' GL model matrices as raylib reads them. The
 /// buffers grow to the largest frame and are reused, so a running level allocates nothing here.
 /// </summary>
 internal sealed class ShapeBatches
@@ -18,9 +18,9 @@ internal sealed class ShapeBatches
     }
 
     /// <summary>Adds one copy of <paramref name="mr"/>'s shape with GL model matrix <paramref name="glModel"/> (rows, System.Numerics).</summary>
-    public void Add(MeshRenderer mr, in Matrix4x4 glModel)
+    public void Add(MeshRenderer mr, in Matrix4x4 glModel, bool coarse)
     {
-        var key = new Key(mr.Shape, mr.Color, mr.Unlit, mr.IgnoreFog);
+        var key = new Key(mr.Shape, coarse, mr.Color, mr.Unlit, mr.IgnoreFog);
         if (!batches.TryGetValue(key, out var b)) batches[key] = b = new Batch(key);
         if (b.Count == b.Transforms.Length) Array.Resize(ref b.Transforms, b.Transforms.Length * 2);
         // raylib reads matrices column by column; System.Numerics stores rows.
@@ -30,7 +30,7 @@ internal sealed class ShapeBatches
     /// <summary>The batches gathered; entries with <see cref="Batch.Count"/> 0 are empty this frame.</summary>
     public Dictionary<Key, Batch>.ValueCollection All => batches.Values;
 
-    public readonly record struct Key(MeshShape Shape, Color4 Color, bool Unlit, bool IgnoreFog);
+    public readonly record struct Key(MeshShape Shape, bool Coarse, Color4 Color, bool Unlit, bool IgnoreFog);
 
     public sealed class Batch(Key key)
     {

@@ -5,13 +5,14 @@ using Updraft.Platform;
 namespace Updraft.Desktop;
 
 /// <summary>Draws the UI canvases over the scene in the event system's order, scaled to the window.</summary>
-internal sealed partial class UiPainter
+internal sealed partial class UiPainter : IDisposable
 {
     private readonly UiFonts fonts;
     private readonly TextureCache textures;
     private readonly List<UiCanvas> canvases = new();
     private readonly List<Widget> widgets = new();
     private readonly Vector2[] polygon = new Vector2[FillShape.MaxPoints];
+    private readonly MinimapStreets streets = new();
 
     public UiPainter(UiFonts fonts, TextureCache textures)
     {
@@ -103,17 +104,18 @@ internal sealed partial class UiPainter
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         var c = ColorConvert.ToRaylib(image.Color);
         // Quads, not triangles: rlgl resets the texture to its default white when a batch switches
-        // to another mode, and textured batches start in quad mode. Each fan triangle is a quad
-        // with its last corner repeated.
+        // to another mode, and textured batches start in quad mode. A quad (0, i, i+1, i+2) is the
+        // fan's triangles at i and i+1 (rlgl splits it along 0 to i+1); an odd last one repeats
+        // its corner. A plain picture is one quad.
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (var i = 1; i + 1 < count; i++)
+        for (var i = 1; i + 1 < count; i += 2)
         {
             Vertex(polygon[0]);
             Vertex(polygon[i]);
             Vertex(polygon[i + 1]);
-            Vertex(polygon[i + 1]);
+            Vertex(polygon[Math.Min(i + 2, count - 1)]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -207,4 +209,6 @@ internal sealed partial class UiPainter
     }
 
     private static float Spacing(float size) => size * 0.02f;
+
+    public void Dispose() => streets.Dispose();
 }

@@ -46,4 +46,15 @@ public sealed class MapWidget : Widget
         var scale = size.X / MetresAcross;
         return new Vector2(right * scale, -ahead * scale);
     }
+
+    /// <summary>The world x, z under a point of the map: the inverse of <see cref="ToMap"/>.</summary>
+    public Vector2 FromMap(Vector2 onMap, Vector2 size)
+    {
+        var scale = size.X / MetresAcross;
+        var right = onMap.X / scale;
+        var ahead = -onMap.Y / scale;
+        var a = HeadingDegrees * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(a);
+        return Centre + new Vector2(right * cos + ahead * sin, ahead * cos - right * sin);
+    }
 }

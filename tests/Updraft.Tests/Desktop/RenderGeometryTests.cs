@@ -110,4 +110,45 @@ public class RenderGeometryTests
     [Fact]
     public void The_plane_is_seen_from_both_sides()
         => Assert.True(PrimitiveMeshes.Build(MeshShape.Plane).TwoSided);
+
+    [Theory]
+    [InlineData(0.5f, 36)]
+    [InlineData(4.5f, 36)]
+    [InlineData(7f, 20)]
+    [InlineData(14f, 36)]
+    [InlineData(200f, 36)]
+    public void Map_dots_stay_within_a_tenth_of_a_pixel_of_their_circle(float radius, int most)
+    {
+        var n = UiPainter.Segments(radius, most);
+        Assert.InRange(n, 8, most);
+        Assert.Equal(0, n % 2);
+        Assert.True(n == most || radius * (1 - MathF.Cos(MathF.PI / n)) <= 0.1f, $"{n} sides for radius {radius}");
+    }
+
+    /// <summary>
+    /// The instanced shapes' vertex stage turns normals by the model's cofactor matrix (columns
+    /// y × z, z × x, x × y) instead of the inverse transpose: the same direction for any copy that
+    /// does not mirror, squashed and sheared ones too, where the model matrix itself would tilt
+    /// the normal off the surface.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(3f, 0.2f, 1f, 0.5f, -1.1f, 0.3f)]
+    [InlineData(0.012f, 0.04f, 0.012f, 2.0f, 0.4f, -2.5f)]
+    public void Cofactor_normals_match_the_inverse_transpose(float sx, float sy, float sz, float yaw, float pitch, float roll)
+    {
+        var model = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateFromYawPitchRoll(yaw, pitch, roll) * Matrix4x4.CreateTranslation(4, -2, 7);
+        // GLSL's columns are System.Numerics' rows.
+        var x = new Vector3(model.M11, model.M12, model.M13);
+        var y = new Vector3(model.M21, model.M22, model.M23);
+        var z = new Vector3(model.M31, model.M32, model.M33);
+        Assert.True(Matrix4x4.Invert(model, out var inverse));
+        var inverseTranspose = Matrix4x4.Transpose(inverse);
+        foreach (var n in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.Normalize(new Vector3(1, -2, 0.5f)) })
+        {
+            var cofactor = Vector3.Cross(y, z) * n.X + Vector3.Cross(z, x) * n.Y + Vector3.Cross(x, y) * n.Z;
+            var expected = Vector3.Normalize(Vector3.TransformNormal(n, inverseTranspose));
+            Assert.True(Vector3.Distance(expected, Vector3.Normalize(cofactor)) < 1e-4f, $"{n}: {Vector3.Normalize(cofactor)} vs {expected}");
+        }
+    }
 }
