@@ -128,7 +128,7 @@ internal static class WindowLoop
                 }
                 shown = true;
                 textures.EndFrame();
-                if (!booting) stats.FrameDone(frame);
+                if (!booting) stats.FrameDone(frame, LevelSettling.IsSettled(engine.Scene));
                 var worked = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
                 presenter.Scale.Observe(worked);
                 if (worked < RenderScale.FrameMs) Raylib.WaitTime((RenderScale.FrameMs - worked) / 1000.0);

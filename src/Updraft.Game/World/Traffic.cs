@@ -22,6 +22,17 @@ public sealed class Traffic : Component
     /// </summary>
     public SceneObject[] botsPrefabs = [];
 
+    private int fillingRoutes;
+
+    /// <summary>
+    /// True while a route still spawns towards its quota: the level's first seconds, while its traffic
+    /// goes out (cloning bots is start-up work), and again after a bot was taken off a route.
+    /// </summary>
+    public bool IsFilling => fillingRoutes > 0;
+
+    /// <summary>A route tells that it began (true) or stopped (false) filling up.</summary>
+    internal void RouteFilling(bool filling) => fillingRoutes += filling ? 1 : -1;
+
     /// <summary>A template picked uniformly at random.</summary>
     public SceneObject GetRandomBotPrefab() => botsPrefabs[Engine.Random.Range(0, botsPrefabs.Length)];
 

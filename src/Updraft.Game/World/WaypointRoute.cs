@@ -25,6 +25,7 @@ public sealed class WaypointRoute : Component
     private float currentTimer;
     private RoutePath? currentCircuit;
     private Traffic? gs;
+    private Traffic? toldFilling;
 
     protected override void OnCreated() => currentCircuit = GetComponent<RoutePath>();
 
@@ -34,9 +35,21 @@ public sealed class WaypointRoute : Component
     {
         // A registry made after this route's first frame (or a replaced one) is picked up here.
         if (gs == null || gs.IsDestroyed) gs = LevelInstance.Of(Traffic.Instance, this);
+        TellFilling(gs != null && gs.isEnable && itemList.Count < itemPerRoute && spawnPoints.Length > 0 && gs.botsPrefabs.Length > 0 ? gs : null);
         if (gs == null || !gs.isEnable) return;
         UpdateDelayTimer();
         CheckForSpawn(gs);
+    }
+
+    protected override void OnDisabled() => TellFilling(null);
+
+    /// <summary>Keeps the registry's count of routes still filling up: <paramref name="registry"/> is the one this route now fills for, or null.</summary>
+    private void TellFilling(Traffic? registry)
+    {
+        if (toldFilling == registry) return;
+        toldFilling?.RouteFilling(false);
+        registry?.RouteFilling(true);
+        toldFilling = registry;
     }
 
     /// <summary>Takes <paramref name="item"/> off the route (if it is on it) and destroys it at the end of the frame.</summary>

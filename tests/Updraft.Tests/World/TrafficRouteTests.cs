@@ -125,6 +125,48 @@ public class TrafficRouteTests
         Assert.DoesNotContain(first, level.Route.itemList);
     }
 
+    [Fact]
+    public void The_registry_counts_as_filling_until_its_routes_hold_their_quota_and_while_a_removed_bot_is_replaced()
+    {
+        var (world, level) = Build();
+        world.RunFor(1f, 0.1f);
+        Assert.True(level.Traffic.IsFilling);
+        world.RunFor(10f, 0.1f);
+        Assert.Equal(3, level.Route.itemList.Count);
+        Assert.False(level.Traffic.IsFilling);
+
+        // Taken off before the spawn delay after the third bot has run out: the route waits for it.
+        level.Route.RemoveItem(level.Route.itemList[0]);
+        world.Run(1, 0.1f);
+        Assert.True(level.Traffic.IsFilling);
+        world.RunFor(5f, 0.1f);
+        Assert.Equal(3, level.Route.itemList.Count);
+        Assert.False(level.Traffic.IsFilling);
+    }
+
+    [Theory]
+    [InlineData("a quota of zero")]
+    [InlineData("traffic switched off")]
+    [InlineData("no spawn points")]
+    [InlineData("the route destroyed while filling")]
+    public void A_route_that_cannot_fill_up_leaves_the_registry_settled(string route)
+    {
+        var (world, level) = Build(l =>
+        {
+            if (route == "a quota of zero") l.Route.itemPerRoute = 0;
+            if (route == "traffic switched off") l.Traffic.isEnable = false;
+            if (route == "no spawn points") l.Route.spawnPoints = [];
+        });
+        world.Run(3, 0.1f);
+        if (route == "the route destroyed while filling")
+        {
+            Assert.True(level.Traffic.IsFilling);
+            level.Route.Owner.Destroy();
+            world.Run(1, 0.1f);
+        }
+        Assert.False(level.Traffic.IsFilling);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
