@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Updraft.Bench.Suite;
 
@@ -9,6 +10,8 @@ namespace Updraft.Bench.Suite;
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
+    private const int SigTerm = 15;
+
     private readonly Process? server;
 
     private VirtualDisplay(string name, Process? server)
@@ -25,27 +28,26 @@ internal sealed class VirtualDisplay : IDisposable
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
-        for (var n = 140; n < 160; n++)
+        Process? p;
+        try
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            Process? p;
-            try
-            {
-                var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
-                p = Process.Start(start);
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                Console.Error.WriteLine("bench: no $DISPLAY and no Xvfb to start; window benchmarks are skipped");
-                return null;
-            }
-            if (p == null) continue;
+            // Xvfb picks a free display number itself (stepping over lock files a killed server
+            // left behind) and writes it once it takes clients.
+            var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
+            p = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine("bench: no $DISPLAY and no Xvfb to start; window benchmarks are skipped");
+            return null;
+        }
+        if (p != null)
+        {
+            p.ErrorDataReceived += (_, _) => { };
             p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", p);
+            var line = p.StandardOutput.ReadLineAsync();
+            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var number)) return new VirtualDisplay($":{number}", p);
             if (!p.HasExited) p.Kill();
             p.Dispose();
         }
@@ -53,10 +55,15 @@ internal sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Signal(int pid, int signal);
+
     public void Dispose()
     {
         if (server == null) return;
-        if (!server.HasExited)
+        // A polite stop lets Xvfb remove its lock file and socket; a hard kill leaves them, and
+        // enough of those once used up every display number this bench tried.
+        if (!server.HasExited && (Signal(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
         {
             server.Kill();
             server.WaitForExit();

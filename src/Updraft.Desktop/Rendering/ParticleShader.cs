@@ -5,8 +5,8 @@ using Updraft.Platform;
 namespace Updraft.Desktop;
 
 /// <summary>
-/// Draws a particle system as one stream of camera-facing quads through the draw batch, fogged per
-/// pixel in the shader by each quad's distance from the eye.
+/// Draws particle systems as one stream of camera-facing quads through the draw batch (a run of
+/// systems in one draw), fogged per pixel in the shader by each quad's distance from the eye.
 /// </summary>
 internal sealed class ParticleShader : IDisposable
 {
@@ -69,15 +69,20 @@ internal sealed class ParticleShader : IDisposable
         Raylib.SetShaderValue(shader, viewPos, eyeGl, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>
-    /// One system's live particles as quads facing the eye: <paramref name="rightGl"/> and
-    /// <paramref name="upGl"/> are the camera's axes in GL space. Flushes the batch it drew into.
-    /// </summary>
-    public void Draw(ParticleSystem ps, Texture2D texture, Vector3 rightGl, Vector3 upGl)
+    /// <summary>Starts a run of particle systems drawn with <paramref name="texture"/> (see <see cref="Add"/>, <see cref="End"/>).</summary>
+    public void Begin(Texture2D texture)
     {
         Raylib.BeginShaderMode(shader);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
+    }
+
+    /// <summary>
+    /// One system's live particles as quads facing the eye: <paramref name="rightGl"/> and
+    /// <paramref name="upGl"/> are the camera's axes in GL space.
+    /// </summary>
+    public void Add(ParticleSystem ps, Vector3 rightGl, Vector3 upGl)
+    {
         foreach (ref readonly var p in ps.Particles)
         {
             var c = ColorConvert.ToRaylib(p.Color);
@@ -90,6 +95,11 @@ internal sealed class ParticleShader : IDisposable
             Corner(at + r - u, 1, 1);
             Corner(at + r + u, 1, 0);
         }
+    }
+
+    /// <summary>Ends the run: flushes the batch it drew into.</summary>
+    public void End()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();

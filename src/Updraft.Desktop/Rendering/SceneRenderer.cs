@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
     private readonly RenderPoses poses = new();
     private uint batchTexture;
+    private bool particlesOpen;
     private Vector3 viewEye;
     private float depthBiasPerLayer;
 
@@ -127,12 +128,14 @@ internal sealed class SceneRenderer : IDisposable
             var t = translucent[i];
             if (t.Item is MeshRenderer mr)
             {
+                EndParticles();
                 Flush();
                 DrawMesh(mr, t.World, coarse: false);
                 Rlgl.DisableBackfaceCulling();
             }
             else DrawParticles((ParticleSystem)t.Item, camera);
         }
+        EndParticles();
         Flush();
         Rlgl.EnableDepthMask();
 
@@ -228,15 +231,30 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    // Particle systems that follow one another in the far-to-near order share one draw: the
+    // program is bound once for the run, and the quads keep their order inside the draw.
     private void DrawParticles(ParticleSystem ps, Camera3D camera)
     {
+        if (!particlesOpen)
+        {
+            Particles.Begin(SoftDot);
+            particlesOpen = true;
+            batchTexture = 0;
+            Counters.BatchDraw(0);
+            Counters.UniformWrites(2);
+        }
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
         var up = Vector3.Cross(right, forward);
-        batchTexture = 0;
-        Particles.Draw(ps, SoftDot, right, up);
-        Counters.BatchDraw(2 * ps.AliveCount);
-        Counters.UniformWrites(2);
+        Particles.Add(ps, right, up);
+        Counters.AddTriangles(2 * ps.AliveCount);
+    }
+
+    private void EndParticles()
+    {
+        if (!particlesOpen) return;
+        Particles.End();
+        particlesOpen = false;
     }
 
     // The batch draws once per change of texture, and again after each flush.
