@@ -11,9 +11,10 @@ namespace Updraft.Desktop;
 /// </summary>
 internal sealed class DrawList
 {
-    private readonly List<MeshDraw> opaque = new();
-    private readonly List<TranslucentDraw> translucent = new();
-    private readonly List<SpriteDraw> sprites = new();
+    // Room for a busy street up front: a list growing in flight is garbage in the middle of it.
+    private readonly List<MeshDraw> opaque = new(1024);
+    private readonly List<TranslucentDraw> translucent = new(128);
+    private readonly List<SpriteDraw> sprites = new(128);
 
     /// <summary>Solid meshes by <see cref="MeshRenderer.Layer"/>, highest first, then nearest first.</summary>
     public IReadOnlyList<MeshDraw> Opaque => opaque;

@@ -14,10 +14,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int StaleFrames = 3600;
 
-    private readonly Dictionary<MeshData, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+    // Room for a city's blocks and everything else a level brings, so uploads don't grow it.
+    private readonly Dictionary<MeshData, Entry> meshes = new(512, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshShape, MeshData> shapes = new();
     private readonly List<MeshData> stale = new();
     private long frame;
+    private Scene? warming;
+    private int warmedUpTo;
 
     /// <summary>The geometry a renderer draws: its own, or the built-in shape's (null when it has none).</summary>
     public MeshData? DataOf(MeshRenderer mr)
@@ -58,6 +61,28 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var mesh = Upload(data, facing?.Indices ?? data.Indices);
         meshes[data] = new Entry { Mesh = mesh, Facing = facing, Version = data.Version, LastUsed = frame };
         return mesh;
+    }
+
+    /// <summary>
+    /// Uploads, at most <paramref name="perFrame"/> a frame, the code-built meshes of every object
+    /// in <paramref name="scene"/>, shown or not (a car template, a hidden ring): one coming into view
+    /// later then neither stalls that frame nor makes garbage in the middle of a flight.
+    /// </summary>
+    public void WarmUp(Scene scene, int perFrame)
+    {
+        if (!ReferenceEquals(scene, warming)) (warming, warmedUpTo) = (scene, 0);
+        var objects = scene.Objects;
+        var uploads = 0;
+        while (warmedUpTo < objects.Count && uploads < perFrame)
+        {
+            var components = objects[warmedUpTo++].Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is MeshRenderer { Shape: MeshShape.Custom, Mesh: { VertexCount: > 0 } data } && !meshes.ContainsKey(data))
+                {
+                    Get(data);
+                    uploads++;
+                }
+        }
     }
 
     /// <summary>

@@ -141,6 +141,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.EndMode3D();
         Rlgl.DisableBackfaceCulling();
+        meshes.WarmUp(scene, perFrame: 4);
         meshes.EndFrame(scene);
     }
 
