@@ -23,6 +23,7 @@ internal static class FrameBench
     private const int RoundFrames = 120;
     private const int Rounds = 4;
     private const int SizeRounds = 2;
+    private const int SettleFrames = 3;
     private static readonly (int W, int H)[] Sizes = [(640, 360), (1920, 1080)];
 
     /// <summary>Starts the child on <paramref name="display"/> and reads its results.</summary>
@@ -170,6 +171,9 @@ internal static class FrameBench
             // Room for this round's figures first, so the lists growing are not counted as the game's garbage.
             if (measuring)
             {
+                // The first frames after another level drew in the same window pay for the switch
+                // (GL state, caches), which the game never does in flight: they are not counted.
+                Frames(SettleFrames, measuring: false);
                 Times.EnsureCapacity(Times.Count + count);
                 views?.EnsureCapacity(views.Count + count);
             }
