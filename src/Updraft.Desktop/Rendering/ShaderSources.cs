@@ -96,41 +96,53 @@ internal static class ShaderSources
         """;
 
     // The sky's quad is given in clip space at the far plane: drawn after the solid world with the
-    // depth test on, it shades only the pixels nothing else covered.
+    // depth test on, it shades only the pixels nothing else covered. The eye ray (before it is
+    // normalised) is linear across the screen, so it is worked out at the corners and interpolated.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        out vec3 ray;
         void main()
         {
+            ray = camForward + vertexPosition.x * camRight + vertexPosition.y * camUp;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
-    // The sky works in game axes: the eye ray comes from the camera's own basis vectors.
+    // The sky works in game axes. The fragment stage runs for every uncovered pixel on a software
+    // renderer: the sun's powers come by squaring (s^16 for the halo, s^900 = s^512 s^256 s^128 s^4
+    // for the disc) instead of two pow calls, and the fog layer's constant factor is worked out once
+    // a frame (fogLayerLog2 = -density * thickness * log2 e).
     public const string SkyFragment = """
         #version 330
-        uniform vec2 resolution;
-        uniform vec3 camForward;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec2 tanHalf;
+        in vec3 ray;
         uniform vec3 skyColor;
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform float fogLayer;
-        uniform vec3 sunDir;
+        uniform float fogLayerLog2;
+        uniform vec3 toSun;
         uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + ndc.x * tanHalf.x * camRight + ndc.y * tanHalf.y * camUp);
+            vec3 dir = normalize(ray);
             float up = max(dir.y, 0.0);
             vec3 sky = mix(fogColor, skyColor, sqrt(up));
-            float s = max(dot(dir, -sunDir), 0.0);
-            sky += sunColor * (pow(s, 900.0) * 0.9 + pow(s, 16.0) * 0.12);
+            float s = max(dot(dir, toSun), 0.0);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s16 = s4 * s4;
+            s16 *= s16;
+            float s128 = s16 * s16;
+            s128 *= s128;
+            s128 *= s128;
+            float s256 = s128 * s128;
+            float disc = s256 * s256 * s256 * s128 * s4;
+            sky += sunColor * (disc * 0.9 + s16 * 0.12);
             // The air near the ground is a fog layer: looking up crosses less of it.
-            float fog = 1.0 - exp(-fogDensity * fogLayer / max(up, 0.01));
+            float fog = 1.0 - exp2(fogLayerLog2 / max(up, 0.01));
             finalColor = vec4(mix(sky, fogColor, fog), 1.0);
         }
         """;
