@@ -13,6 +13,11 @@ internal sealed partial class UiPainter : IDisposable
     private readonly List<Widget> widgets = new();
     private readonly Vector2[] polygon = new Vector2[FillShape.MaxPoints];
     private readonly MinimapStreets streets = new();
+    private readonly List<Item> items = new();
+    private readonly DrawBatchOrder batches = new();
+    // The texture and texel flat colour panels draw with this frame.
+    private uint flatTexture;
+    private Vector2 flatUv;
 
     public UiPainter(UiFonts fonts, TextureCache textures)
     {
@@ -23,27 +28,109 @@ internal sealed partial class UiPainter : IDisposable
     public void Draw(Scene scene, Vector2 screen)
     {
         UiEventSystem.CollectDrawOrder(scene, canvases, widgets);
+        // Flat shapes read white from the fonts' texture: text, panels and dots then share one
+        // texture, and the batch breaks only for pictures, which the order groups where it can.
+        var shared = fonts.Atlas.Id != 0;
+        if (shared) Raylib.SetShapesTexture(fonts.Atlas, fonts.WhiteTexel);
+        flatTexture = shared ? fonts.Atlas.Id : Rlgl.GetTextureIdDefault();
+        flatUv = shared ? new Vector2((fonts.WhiteTexel.X + fonts.WhiteTexel.Width / 2) / fonts.Atlas.Width, (fonts.WhiteTexel.Y + fonts.WhiteTexel.Height / 2) / fonts.Atlas.Height) : new Vector2(0.5f);
+        items.Clear();
+        batches.Clear();
         foreach (var w in widgets)
         {
+            if (!Draws(w)) continue;
             var canvas = w.Canvas;
             var (scale, offset) = canvas != null ? canvas.ScreenMapping(screen) : (1f, Vector2.Zero);
             var r = w.Rect;
             var rect = new Rectangle(offset.X + r.X * scale, offset.Y + r.Y * scale, r.Width * scale, r.Height * scale);
-            switch (w)
-            {
-                case TextLabel label: DrawLabel(label, rect, scale); break;
-                case ImageWidget image: DrawImage(image, rect); break;
-                case Button button: DrawButton(button, rect, scale); break;
-                case Slider slider: DrawSlider(slider, rect); break;
-                case Toggle toggle: DrawToggle(toggle, rect); break;
-                case PlotWidget plot: DrawPlot(plot, rect, scale); break;
-                case MapWidget map: DrawMap(map, rect, scale); break;
-                default:
-                    if (w.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(w.Color));
-                    break;
-            }
+            var texture = w is ImageWidget { Sprite: { } sprite } ? textures.Get(sprite).Id : flatTexture;
+            // Text is measured once a frame: for the order, then for drawing.
+            var text = w is TextLabel { Text.Length: > 0 } label ? TextBox(label, rect, scale) : default;
+            items.Add(new Item(w, rect, scale, texture, text));
+            batches.Add(Bounds(w, rect, scale, text), Batches(w) ? texture : DrawBatchOrder.Alone);
+        }
+        if (shared)
+        {
+            foreach (var i in batches.Order()) DrawWidget(items[i]);
+            // Whatever draws after the UI gets raylib's own white texel back.
+            Raylib.SetShapesTexture(default, default);
+        }
+        else foreach (var item in items) DrawWidget(item);
+    }
+
+    private void DrawWidget(Item item)
+    {
+        var (w, rect, scale) = (item.Widget, item.Rect, item.Scale);
+        switch (w)
+        {
+            case TextLabel label: DrawLabel(label, rect, scale, item.Text); break;
+            case ImageWidget image: DrawImage(image, rect, item.Texture); break;
+            case Button button: DrawButton(button, rect, scale); break;
+            case Slider slider: DrawSlider(slider, rect); break;
+            case Toggle toggle: DrawToggle(toggle, rect); break;
+            case PlotWidget plot: DrawPlot(plot, rect, scale); break;
+            case MapWidget map: DrawMap(map, rect, scale); break;
+            default: Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(w.Color)); break;
         }
     }
+
+    // Widgets that put nothing on screen take no part in the order.
+    private static bool Draws(Widget w) => w switch
+    {
+        TextLabel label => label.Color.A > 0 || !string.IsNullOrEmpty(label.Text),
+        ImageWidget image => image.Draws,
+        Button or Slider or Toggle or PlotWidget or MapWidget => true,
+        _ => w.Color.A > 0,
+    };
+
+    // Widgets drawn from one texture: the map and plots change the drawing state on the way, an
+    // icon button reads its icon's texture besides the shared one.
+    private static bool Batches(Widget w) => w is not (MapWidget or PlotWidget or Button { Icon: not null });
+
+    // What a widget may cover on screen, a little generously: text can run past its box (and its
+    // glyphs past their advance), a slider's knob past its ends, a picture turns about its centre.
+    private Rectangle Bounds(Widget w, Rectangle rect, float scale, Rectangle text)
+    {
+        var b = rect;
+        switch (w)
+        {
+            case TextLabel label when !string.IsNullOrEmpty(label.Text):
+                b = Union(b, Grow(text, label.FontSize * scale * 0.3f));
+                break;
+            case Button button when !string.IsNullOrEmpty(button.Caption):
+            {
+                var extent = Extent(button, scale);
+                var box = new Rectangle(rect.X + (rect.Width - extent.X) / 2, rect.Y + (rect.Height - extent.Y) / 2, extent.X, extent.Y);
+                b = Union(b, Grow(box, button.FontSize * scale * 0.3f));
+                break;
+            }
+            case ImageWidget image:
+            {
+                var (sin, cos) = MathF.SinCos(ImageDegrees(image) * Rotations.Deg2Rad);
+                var half = new Vector2(MathF.Abs(rect.Width * cos) + MathF.Abs(rect.Height * sin), MathF.Abs(rect.Width * sin) + MathF.Abs(rect.Height * cos)) / 2;
+                b = new Rectangle(rect.X + rect.Width / 2 - half.X, rect.Y + rect.Height / 2 - half.Y, 2 * half.X, 2 * half.Y);
+                break;
+            }
+            case Slider or Toggle:
+                b = Grow(rect, rect.Height);
+                break;
+            case PlotWidget:
+                b = Grow(rect, 100 * scale);
+                break;
+        }
+        return Grow(b, 2);
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
+    }
+
+    private readonly record struct Item(Widget Widget, Rectangle Rect, float Scale, uint Texture, Rectangle Text);
 
     /// <summary>Width and height in pixels of text drawn with <see cref="DrawText"/>.</summary>
     public Vector2 MeasureText(string text, float size, bool bold = false)
@@ -70,12 +157,9 @@ internal sealed partial class UiPainter : IDisposable
     // Headings and larger draw bold.
     private Font LabelFont(TextLabel label) => label.FontSize >= 30 ? fonts.Bold : fonts.Regular;
 
-    private void DrawLabel(TextLabel label, Rectangle rect, float scale)
+    // Where a label's text goes (whole pixels) and its size.
+    private Rectangle TextBox(TextLabel label, Rectangle rect, float scale)
     {
-        if (label.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(label.Color));
-        if (string.IsNullOrEmpty(label.Text)) return;
-        var size = label.FontSize * scale;
-        var font = LabelFont(label);
         var extent = Extent(label, scale);
         var x = label.Align switch
         {
@@ -83,7 +167,16 @@ internal sealed partial class UiPainter : IDisposable
             TextAlign.Right => rect.X + rect.Width - extent.X,
             _ => rect.X + (rect.Width - extent.X) / 2,
         };
-        var at = new Vector2(MathF.Round(x), MathF.Round(rect.Y + (rect.Height - extent.Y) / 2));
+        return new Rectangle(MathF.Round(x), MathF.Round(rect.Y + (rect.Height - extent.Y) / 2), extent.X, extent.Y);
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle rect, float scale, Rectangle box)
+    {
+        if (label.Color.A > 0) Raylib.DrawRectangleRec(rect, ColorConvert.ToRaylib(label.Color));
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var size = label.FontSize * scale;
+        var font = LabelFont(label);
+        var at = new Vector2(box.X, box.Y);
         if (label.Shadow)
         {
             var d = MathF.Max(1, size * 0.06f);
@@ -92,14 +185,14 @@ internal sealed partial class UiPainter : IDisposable
         Raylib.DrawTextEx(font, label.Text, at, size, Spacing(size), ColorConvert.ToRaylib(label.TextColor));
     }
 
-    private void DrawImage(ImageWidget image, Rectangle rect)
+    private static float ImageDegrees(ImageWidget image) => image.RotateWithTransform ? -image.Transform.LocalEulerAngles.Z : image.RotationDegrees;
+
+    private void DrawImage(ImageWidget image, Rectangle rect, uint texture)
     {
-        if (!image.Draws) return;
         var count = FillShape.Polygon(image.Fill, image.FillAmount, polygon);
         if (count < 3) return;
-        var texture = image.Sprite != null ? textures.Get(image.Sprite).Id : Rlgl.GetTextureIdDefault();
-        var degrees = image.RotateWithTransform ? -image.Transform.LocalEulerAngles.Z : image.RotationDegrees;
-        var a = degrees * Rotations.Deg2Rad;
+        var flat = image.Sprite == null;
+        var a = ImageDegrees(image) * Rotations.Deg2Rad;
         var (sin, cos) = MathF.SinCos(a);
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         var c = ColorConvert.ToRaylib(image.Color);
@@ -125,7 +218,8 @@ internal sealed partial class UiPainter : IDisposable
             // Screen y points down, so this turn is clockwise as seen.
             var local = new Vector2((uv.X - 0.5f) * rect.Width, (uv.Y - 0.5f) * rect.Height);
             var p = centre + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-            Rlgl.TexCoord2f(uv.X, uv.Y);
+            if (flat) Rlgl.TexCoord2f(flatUv.X, flatUv.Y);
+            else Rlgl.TexCoord2f(uv.X, uv.Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }
