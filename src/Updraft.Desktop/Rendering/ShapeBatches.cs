@@ -160,8 +160,10 @@ internal sealed class ShapeBatches
     public sealed class Batch(Key key)
     {
         public Key Key { get; } = key;
-        public ShapeVertex[] Vertices = new ShapeVertex[1024];
-        public ushort[] Indices = new ushort[2048];
+        // Room for a busy street's worth from the start (a city frame holds about 2,000 vertices),
+        // so copies coming into view mid-flight rarely have to grow them.
+        public ShapeVertex[] Vertices = new ShapeVertex[8192];
+        public ushort[] Indices = new ushort[32768];
         public int VertexCount;
         public int IndexCount;
     }
