@@ -103,6 +103,9 @@ internal sealed class SceneRenderer : IDisposable
         var coarseFrom = FogReach.CoarseFrom(r);
         var focal = ShapeDetail.FocalPixels(fov, height);
         shapes.Clear();
+        // The solid world and the sky write their colours as they are: with blending on, a software
+        // renderer would read back and mix every pixel for nothing.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < opaque.Count; i++)
         {
             var (mr, world) = (opaque[i].Renderer, opaque[i].World);
@@ -118,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         Sky.Draw(forward, Vector3.Cross(up, forward), up, fov, r, width, height);
         Counters.UniformWrites(SkyPainter.Uniforms + 2);
         Counters.BatchDraw(2);
+        Rlgl.EnableColorBlend();
         var sprites = list.Sprites;
         for (var i = 0; i < sprites.Count; i++) DrawSprite(sprites[i].Renderer, sprites[i].World, camera, eye, r);
 
