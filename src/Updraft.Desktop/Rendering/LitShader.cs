@@ -4,7 +4,7 @@ using Updraft.Platform;
 
 namespace Updraft.Desktop;
 
-/// <summary>The lit, fogged material meshes draw with, and its uniforms; one per vertex stage (single or instanced draws).</summary>
+/// <summary>The lit, fogged material meshes draw with, and its uniforms.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int sunDir, sunColor, ambient, fogColor, fogDensity, viewPos, unlit, fogAmount, depthBias;
@@ -15,9 +15,6 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(string vertexSource)
     {
         Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
-        // raylib 5.5 feeds instanced draws' matrices to the attribute at the model matrix's slot.
-        if (Raylib.GetShaderLocationAttrib(Shader, "instanceTransform") is var instances and >= 0)
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instances;
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambientColor");

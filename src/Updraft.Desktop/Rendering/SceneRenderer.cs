@@ -11,6 +11,7 @@ namespace Updraft.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly ShapeBatches shapes = new();
+    private readonly ShapeBuffers shapeBuffers = new();
     private readonly MeshData coarseSphere = PrimitiveMeshes.CoarseSphere();
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
@@ -30,7 +31,6 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures) => this.textures = textures;
 
     private LitShader Lit => programs!.Lit;
-    private LitShader LitInstanced => programs!.LitInstanced;
     private ParticleShader Particles => programs!.Particles;
     private SkyPainter Sky => programs!.Sky;
     private Texture2D SoftDot => programs!.SoftDot;
@@ -92,22 +92,28 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         Lit.SetFrame(r, eyeGl);
-        LitInstanced.SetFrame(r, eyeGl);
         Particles.SetFrame(r, eyeGl);
-        Counters.UniformWrites(2 * LitShader.FrameUniforms + ParticleShader.FrameUniforms);
+        Counters.UniformWrites(LitShader.FrameUniforms + ParticleShader.FrameUniforms);
 
         // Code-built meshes one by one, nearest first; copies of the built-in shapes (props, parts
-        // of cars and drones) after them, one instanced draw per shape and material (spheres a few
-        // pixels across from a coarse form).
+        // of cars and drones) after them, merged into a few streams placed on the CPU (spheres a
+        // few pixels across from a coarse form). Those under others keep a draw of their own for
+        // the depth push, as does a copy squashed flat (its normals have no inverse to turn by).
         var opaque = list.Opaque;
         var coarseFrom = FogReach.CoarseFrom(r);
         var focal = ShapeDetail.FocalPixels(fov, height);
         shapes.Clear();
+        // The solid world and the sky write their colours as they are: with blending on, a software
+        // renderer would read back and mix every pixel for nothing.
+        Rlgl.DisableColorBlend();
         for (var i = 0; i < opaque.Count; i++)
         {
             var (mr, world) = (opaque[i].Renderer, opaque[i].World);
-            if (mr.Shape != MeshShape.Custom && mr.Layer == 0 && world.GetDeterminant() > 0)
-                shapes.Add(mr, Handedness.ToGl(world), ShapeDetail.Coarse(mr.Shape, world, eye, focal));
+            if (mr.Shape != MeshShape.Custom && mr.Layer == 0 && world.GetDeterminant() != 0)
+            {
+                var data = ShapeDetail.Coarse(mr.Shape, world, eye, focal) ? coarseSphere : meshes.Shape(mr.Shape);
+                shapes.Add(data, Handedness.ToGl(world), mr.Color, mr.Unlit, mr.IgnoreFog);
+            }
             else DrawMesh(mr, world, opaque[i].DistanceSquared > coarseFrom * coarseFrom);
         }
         DrawShapeBatches();
@@ -115,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         Sky.Draw(forward, Vector3.Cross(up, forward), up, fov, r, width, height);
         Counters.UniformWrites(SkyPainter.Uniforms + 2);
         Counters.BatchDraw(2);
+        Rlgl.EnableColorBlend();
         var sprites = list.Sprites;
         for (var i = 0; i < sprites.Count; i++) DrawSprite(sprites[i].Renderer, sprites[i].World, camera, eye, r);
 
@@ -177,27 +184,25 @@ internal sealed class SceneRenderer : IDisposable
         Counters.Mesh(mesh.TriangleCount);
     }
 
+    // One draw per stream under the lit program, with nothing left to place: the vertices are in
+    // the world already, each with its copy's colour and glow.
     private void DrawShapeBatches()
     {
-        foreach (var b in shapes.All)
+        var batches = shapes.All;
+        for (var i = 0; i < batches.Count; i++)
         {
-            if (b.Count == 0) continue;
-            var k = b.Key;
-            var data = k.Coarse ? coarseSphere : meshes.Shape(k.Shape);
-            var mesh = meshes.Get(data);
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullBack);
-            if (data.TwoSided) Rlgl.DisableBackfaceCulling();
-            if (b.Count == 1)
+            var b = batches[i];
+            if (b.IndexCount == 0) continue;
+            if (b.Key.TwoSided) Rlgl.DisableBackfaceCulling();
+            else
             {
-                Counters.UniformWrites(Lit.SetObject(k.Color, k.Unlit, k.IgnoreFog));
-                Raylib.DrawMesh(mesh, Lit.Material, b.Transforms[0]);
-                Counters.Mesh(mesh.TriangleCount);
-                continue;
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullBack);
             }
-            Counters.UniformWrites(LitInstanced.SetObject(k.Color, k.Unlit, k.IgnoreFog));
-            Raylib.DrawMeshInstanced(mesh, LitInstanced.Material, b.Transforms, b.Count);
-            Counters.Mesh(mesh.TriangleCount * b.Count);
+            var vao = shapeBuffers.Upload(i, b, Lit.Shader);
+            Counters.UniformWrites(Lit.SetObject(Color4.White, isUnlit: false, b.Key.IgnoreFog));
+            Lit.DrawRange(new Mesh { VaoId = vao }, Matrix4x4.Identity, 0, b.IndexCount);
+            Counters.Mesh(b.IndexCount / 3);
         }
     }
 
@@ -284,13 +289,13 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        shapeBuffers.Dispose();
         programs?.Dispose();
     }
 
     private sealed class Programs : IDisposable
     {
         public readonly LitShader Lit = new(ShaderSources.LitVertex);
-        public readonly LitShader LitInstanced = new(ShaderSources.LitInstancedVertex);
         public readonly ParticleShader Particles = new();
         public readonly SkyPainter Sky = new();
         public readonly Texture2D SoftDot;
@@ -306,7 +311,6 @@ internal sealed class SceneRenderer : IDisposable
         public void Dispose()
         {
             Lit.Dispose();
-            LitInstanced.Dispose();
             Particles.Dispose();
             Sky.Dispose();
             Raylib.UnloadTexture(SoftDot);

@@ -1,6 +1,6 @@
 namespace Updraft.Desktop;
 
-/// <summary>GLSL 3.30 sources of the scene's shaders: lit, fogged geometry (one object or many copies of a shape per draw) and the sky.</summary>
+/// <summary>GLSL 3.30 sources of the scene's shaders: lit, fogged geometry and the sky.</summary>
 internal static class ShaderSources
 {
     // The light is worked out per vertex: the city's faces are flat, so the sun and sky terms are
@@ -51,24 +51,6 @@ internal static class ShaderSources
             light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z += depthBias;
-        }
-        """;
-
-    // The same for many copies of one built-in shape in one draw: each copy brings its own model
-    // matrix (raylib feeds "instanceTransform" per instance and leaves the model out of mvp).
-    // Normals turn by the inverse transpose of the model's 3x3, which is its cofactor matrix (the
-    // columns' cross products) divided by the determinant: light() normalises, and the copies
-    // drawn this way never mirror, so the cofactors serve without a 4x4 inverse per vertex.
-    public const string LitInstancedVertex = LitVertexHead + """
-        in mat4 instanceTransform;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 x = instanceTransform[0].xyz;
-            vec3 y = instanceTransform[1].xyz;
-            vec3 z = instanceTransform[2].xyz;
-            light(world.xyz, mat3(cross(y, z), cross(z, x), cross(x, y)) * vertexNormal);
-            gl_Position = mvp * world;
         }
         """;
 
