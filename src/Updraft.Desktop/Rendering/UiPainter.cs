@@ -15,6 +15,7 @@ internal sealed partial class UiPainter : IDisposable
     private readonly MinimapStreets streets = new();
     private readonly List<Item> items = new();
     private readonly DrawBatchOrder batches = new();
+    private readonly TextExtents extents;
     // The texture and texel flat colour panels draw with this frame.
     private uint flatTexture;
     private Vector2 flatUv;
@@ -23,6 +24,7 @@ internal sealed partial class UiPainter : IDisposable
     {
         this.fonts = fonts;
         this.textures = textures;
+        extents = new TextExtents(MeasureText);
     }
 
     public void Draw(Scene scene, Vector2 screen)
@@ -56,6 +58,7 @@ internal sealed partial class UiPainter : IDisposable
             Raylib.SetShapesTexture(default, default);
         }
         else foreach (var item in items) DrawWidget(item);
+        extents.EndFrame();
     }
 
     private void DrawWidget(Item item)
@@ -99,7 +102,7 @@ internal sealed partial class UiPainter : IDisposable
                 break;
             case Button button when !string.IsNullOrEmpty(button.Caption):
             {
-                var extent = Extent(button, scale);
+                var extent = Caption(button, scale);
                 var box = new Rectangle(rect.X + (rect.Width - extent.X) / 2, rect.Y + (rect.Height - extent.Y) / 2, extent.X, extent.Y);
                 b = Union(b, Grow(box, button.FontSize * scale * 0.3f));
                 break;
@@ -155,12 +158,18 @@ internal sealed partial class UiPainter : IDisposable
     }
 
     // Headings and larger draw bold.
-    private Font LabelFont(TextLabel label) => label.FontSize >= 30 ? fonts.Bold : fonts.Regular;
+    private Font LabelFont(TextLabel label) => IsBold(label) ? fonts.Bold : fonts.Regular;
+
+    private static bool IsBold(TextLabel label) => label.FontSize >= 30;
+
+    // A button's caption size, measured when it changes.
+    private Vector2 Caption(Button button, float scale) => extents.Of(button, button.Caption, button.FontSize * scale, bold: true);
 
     // Where a label's text goes (whole pixels) and its size.
     private Rectangle TextBox(TextLabel label, Rectangle rect, float scale)
     {
-        var extent = Extent(label, scale);
+        var size = label.FontSize * scale;
+        var extent = extents.Of(label, label.Text, size, IsBold(label));
         var x = label.Align switch
         {
             TextAlign.Left => rect.X,
@@ -239,7 +248,7 @@ internal sealed partial class UiPainter : IDisposable
         }
         if (string.IsNullOrEmpty(button.Caption)) return;
         var px = button.FontSize * scale;
-        var extent = Extent(button, scale);
+        var extent = Caption(button, scale);
         var at = new Vector2(MathF.Round(rect.X + (rect.Width - extent.X) / 2), MathF.Round(rect.Y + (rect.Height - extent.Y) / 2));
         Raylib.DrawTextEx(fonts.Bold, button.Caption, at, px, Spacing(px), ColorConvert.ToRaylib(button.TextColor));
     }
