@@ -53,6 +53,8 @@ internal sealed unsafe class UiFonts : IDisposable
             Atlas = Raylib.LoadTextureFromImage(image);
         }
         glyphs.Atlas = null;
+        if (glyphs.Regular == null || glyphs.Bold == null)
+            log.Warning($"DejaVu Sans{(glyphs.Regular == null ? "" : " Bold")} was not found (Debian: fonts-dejavu-core); the UI draws all its text in the other weight.");
         Raylib.SetTextureFilter(Atlas, TextureFilter.Trilinear);
         var regular = (glyphs.Regular ?? glyphs.Bold)!.Value;
         Regular = Font(regular);
