@@ -14,7 +14,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader(string vertexSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
+        Shader = ShaderLoad.FromMemory(vertexSource, ShaderSources.LitFragment, "lighting");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambientColor");

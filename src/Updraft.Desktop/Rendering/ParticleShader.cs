@@ -55,7 +55,7 @@ internal sealed class ParticleShader : IDisposable
 
     public ParticleShader()
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        shader = ShaderLoad.FromMemory(Vertex, Fragment, "particle");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         viewPos = Raylib.GetShaderLocation(shader, "viewPos");
