@@ -15,7 +15,7 @@ internal sealed class SkyPainter : IDisposable
 
     public SkyPainter()
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        shader = ShaderLoad.FromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment, "sky");
         forward = Raylib.GetShaderLocation(shader, "camForward");
         right = Raylib.GetShaderLocation(shader, "camRight");
         up = Raylib.GetShaderLocation(shader, "camUp");
