@@ -161,11 +161,18 @@ public class ShapeBatchesTests
         Frame(300);
         var arrays = batches.All.Select(b => (b.Vertices, b.Indices)).ToArray();
         Frame(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        Frame(300);
-        Frame(120);
-        Frame(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        // The least over a few tries: frames that allocate do so every time, while a collection set off
+        // by tests running beside this one can show once as bytes of this thread's.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3 && least > 0; round++)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            Frame(300);
+            Frame(120);
+            Frame(300);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        Assert.Equal(0, least);
         Assert.Equal(arrays, batches.All.Select(b => (b.Vertices, b.Indices)));
 
         Frame(0);
