@@ -35,13 +35,27 @@ internal static unsafe class GlInfo
 
     private static nint library;
 
-    private static void* Function(string name)
+    /// <summary>
+    /// A GL function of the current context, or null: exported by the system's GL library, or
+    /// (Windows' opengl32.dll exports only GL 1.1) asked of the driver through wglGetProcAddress,
+    /// glXGetProcAddress on Linux.
+    /// </summary>
+    public static void* Function(string name)
     {
         if (library == 0)
         {
             var file = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
             if (!NativeLibrary.TryLoad(file, out library)) return null;
         }
-        return NativeLibrary.TryGetExport(library, name, out var f) ? (void*)f : null;
+        if (NativeLibrary.TryGetExport(library, name, out var f)) return (void*)f;
+        var lookup = OperatingSystem.IsWindows() ? "wglGetProcAddress" : OperatingSystem.IsMacOS() ? null : "glXGetProcAddress";
+        if (lookup == null || !NativeLibrary.TryGetExport(library, lookup, out var get)) return null;
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* s = bytes)
+        {
+            var p = ((delegate* unmanaged<byte*, nint>)get)(s);
+            // Some Windows drivers answer 1, 2, 3 or -1 for a function they lack.
+            return p is 0 or 1 or 2 or 3 or -1 ? null : (void*)p;
+        }
     }
 }

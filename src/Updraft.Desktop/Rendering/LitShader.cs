@@ -88,6 +88,33 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void DrawRange(in Mesh mesh, in Matrix4x4 glModel, int first, int count)
     {
+        Begin(mesh, glModel);
+        Rlgl.DrawVertexArrayElements(first, count, null);
+        End();
+    }
+
+    /// <summary>
+    /// Like <see cref="DrawRange"/> for several ranges of the index buffer (lengths in indices,
+    /// starts in bytes), in one GL call where the driver has glMultiDrawElements, else one per
+    /// range. Returns the GL draw calls made.
+    /// </summary>
+    public int DrawRanges(in Mesh mesh, in Matrix4x4 glModel, ReadOnlySpan<int> counts, ReadOnlySpan<nint> byteOffsets)
+    {
+        Begin(mesh, glModel);
+        var calls = 1;
+        if (counts.Length == 1) Rlgl.DrawVertexArrayElements((int)(byteOffsets[0] / sizeof(ushort)), counts[0], null);
+        else if (GlDraw.HasMultiDraw) GlDraw.MultiDrawElements(counts, byteOffsets);
+        else
+        {
+            for (var k = 0; k < counts.Length; k++) Rlgl.DrawVertexArrayElements((int)(byteOffsets[k] / sizeof(ushort)), counts[k], null);
+            calls = counts.Length;
+        }
+        End();
+        return calls;
+    }
+
+    private void Begin(in Mesh mesh, in Matrix4x4 glModel)
+    {
         Rlgl.EnableShader(Shader.Id);
         var c = Material.Maps[(int)MaterialMapIndex.Albedo].Color;
         var tint = new Vector4(c.R, c.G, c.B, c.A) / 255f;
@@ -100,7 +127,10 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniformMatrix(normal, inverse);
         Rlgl.SetUniformMatrix(mvp, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview() * modelColumns);
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(first, count, null);
+    }
+
+    private static void End()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }

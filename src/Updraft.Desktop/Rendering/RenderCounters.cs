@@ -17,10 +17,11 @@ internal sealed class RenderCounters
 
     public void Reset() => (Draws, ProgramBinds, Triangles, Meshes) = (0, 0, 0, 0);
 
-    public void Mesh(int triangles)
+    /// <summary>A mesh drawn in <paramref name="draws"/> GL calls (its visible parts in one, where the driver can).</summary>
+    public void Mesh(int triangles, int draws = 1)
     {
         Meshes++;
-        Draws++;
+        Draws += draws;
         ProgramBinds += 2;
         Triangles += triangles;
     }

@@ -20,6 +20,8 @@ internal sealed class SceneRenderer : IDisposable
     private Programs? programs;
     private readonly DrawList list = new();
     private readonly OcclusionBuffer occlusion = new();
+    private readonly PartPicker parts = new();
+    private ViewFrustum view;
     // rlgl's face names.
     private const int CullFront = 0, CullBack = 1;
     private readonly RenderPoses poses = new();
@@ -74,7 +76,8 @@ internal sealed class SceneRenderer : IDisposable
         var far = Math.Max(near + 0.01f, cam.FarClip);
         var aspect = width / (float)Math.Max(1, height);
         occlusion.Begin(eye, forward, up, fov, aspect, near);
-        list.Collect(scene, poses, new ViewFrustum(eye, forward, up, fov, aspect, near, far), FogReach.Of(r), occlusion);
+        view = new ViewFrustum(eye, forward, up, fov, aspect, near, far);
+        list.Collect(scene, poses, view, FogReach.Of(r), occlusion);
         // The far clip follows the farthest thing drawn: fogged ones end where the fog hides them.
         far = Math.Clamp(list.Depth * 1.01f, near + 0.01f, far);
 
@@ -169,12 +172,16 @@ internal sealed class SceneRenderer : IDisposable
         var model = Handedness.ToGl(world);
         if (facing != null && Matrix4x4.Invert(world, out var toLocal))
         {
-            // Only the triangles that can face the eye from where it stands, in the mesh's own axes.
+            // Only the triangles that can face the eye from where it stands, in the mesh's own axes,
+            // of the parts not hidden, nearest first. Each part's outer layers come before what they
+            // cover: under the strict depth test they win ties and hide what lies behind them.
             var place = facing.PlaceOf(Vector3.Transform(viewEye, toLocal));
-            var (first, count) = facing.Range(place, coarse && data.CoarseTriangles > 0);
-            if (count == 0) return;
-            Lit.DrawRange(mesh, model, first, count);
-            Counters.Mesh(count / 3);
+            parts.Pick(facing, place, coarse && data.CoarseTriangles > 0, world, viewEye, view, mr.IgnoreFog ? null : occlusion);
+            if (parts.Count == 0) return;
+            GlDraw.DepthLess(true);
+            var calls = Lit.DrawRanges(mesh, model, parts.Counts, parts.ByteOffsets);
+            GlDraw.DepthLess(false);
+            Counters.Mesh(parts.Triangles, calls);
             return;
         }
         // raylib draws the first TriangleCount triangles of the index buffer: the reduced form comes first.

@@ -7,25 +7,34 @@ namespace Updraft.Platform;
 /// above: west of the mesh's box, over it or east of it, and the same north to south. A wall facing
 /// east can't be seen from anywhere west of the box, so that place's list leaves it out, and the
 /// software rasteriser never transforms it just to throw it away. Most city cells lie wholly to one
-/// side of the eye and lose a third to a half of their walls this way. Made by
-/// <see cref="MeshData.Facing"/>; pure data, so a loading level can make it on a worker thread.
+/// side of the eye and lose a third to a half of their walls this way. Inside a place's list each
+/// of the mesh's <see cref="MeshData.Parts"/> (a building) is one run, so a renderer can leave out
+/// a part it finds hidden. Made by <see cref="MeshData.Facing"/>; pure data, so a loading level can
+/// make it on a worker thread.
 /// </summary>
 /// <remarks>
 /// Only faces lying exactly in a plane of constant x or z are left out: for them, being behind the
-/// box's side means being behind the face. Everything else is kept in every list, in the order it
-/// was built, the reduced form of a distant cell first.
+/// box's side means being behind the face. Everything else is kept in every list. A part's run
+/// holds its details first, then its reduced form, each in the reverse of the order built, so the
+/// reduced form is the run's tail and what was built last on top of something else (a lit pane on
+/// the glass, the glass on the wall) comes before it: drawn with a strict depth test, the outer
+/// layer wins where depth can't tell them apart at a distance, and hides the inner one from the
+/// rasteriser's early depth test.
 /// </remarks>
 public sealed class FacingIndex
 {
     public const int Places = 9;
 
-    // Per place: where its list starts and ends (indices), and the triangles of its reduced form.
+    // Per place and part (place * parts + part): where its run starts, where its reduced form
+    // starts and where the run ends, in indices.
     private readonly int[] start, reduced, end;
+    private readonly Bounds3[] partBounds;
 
-    private FacingIndex(ushort[] indices, Bounds3 bounds, int[] start, int[] reduced, int[] end)
+    private FacingIndex(ushort[] indices, Bounds3 bounds, Bounds3[] partBounds, int[] start, int[] reduced, int[] end)
     {
         Indices = indices;
         Bounds = bounds;
+        this.partBounds = partBounds;
         this.start = start;
         this.reduced = reduced;
         this.end = end;
@@ -37,9 +46,15 @@ public sealed class FacingIndex
     /// <summary>The box the places are taken against, in the mesh's own axes.</summary>
     public Bounds3 Bounds { get; }
 
+    /// <summary>How many parts each place's list holds (1 for a mesh without <see cref="MeshData.Parts"/>).</summary>
+    public int Parts => partBounds.Length;
+
+    /// <summary>The box round <paramref name="part"/>'s own vertices, in the mesh's own axes.</summary>
+    public Bounds3 PartBounds(int part) => partBounds[part];
+
     /// <summary>
     /// Lays out <paramref name="data"/>'s triangles; null when it has no index list, is seen from
-    /// both sides, or has no face that any place could leave out.
+    /// both sides, or is one part with no face that any place could leave out.
     /// </summary>
     public static FacingIndex? Build(MeshData data)
     {
@@ -47,6 +62,10 @@ public sealed class FacingIndex
         var positions = data.Positions;
         var triangles = source.Length / 3;
         var coarse = data.CoarseTriangles > 0 ? Math.Min(data.CoarseTriangles, triangles) : triangles;
+        var tags = data.Parts is { } p && p.Length >= triangles ? p : null;
+        var parts = 1;
+        if (tags != null)
+            for (var t = 0; t < triangles; t++) parts = Math.Max(parts, tags[t] + 1);
         var sides = new Side[triangles];
         var any = false;
         for (var t = 0; t < triangles; t++)
@@ -54,31 +73,38 @@ public sealed class FacingIndex
             sides[t] = SideOf(At(positions, source[t * 3]), At(positions, source[t * 3 + 1]), At(positions, source[t * 3 + 2]));
             any |= sides[t] != Side.Any;
         }
-        if (!any) return null;
+        if (!any && parts == 1) return null;
 
-        var bounds = data.Bounds;
-        var (start, reduced) = (new int[Places], new int[Places]);
+        // Each part's triangles, last built first: details, then the reduced form.
+        var byPart = new List<int>[parts];
+        for (var k = 0; k < parts; k++) byPart[k] = new List<int>();
+        for (var t = triangles - 1; t >= 0; t--) byPart[tags?[t] ?? 0].Add(t);
+        var boxes = new Bounds3[parts];
+        for (var k = 0; k < parts; k++) boxes[k] = BoundsOf(positions, source, byPart[k]);
+
+        var (start, reduced, end) = (new int[Places * parts], new int[Places * parts], new int[Places * parts]);
         var all = new List<ushort>(source.Length * 6);
         for (var place = 0; place < Places; place++)
         {
             var (px, pz) = (place % 3, place / 3);
-            start[place] = all.Count;
-            // The reduced form first, then the details, each in the order built: layers drawn over
-            // each other (glass on a wall, a lit pane on the glass) keep winning where depth can't
-            // tell them apart at a distance.
-            for (var t = 0; t < triangles; t++)
+            for (var k = 0; k < parts; k++)
             {
-                if (t == coarse) reduced[place] = (all.Count - start[place]) / 3;
-                if (!Seen(sides[t], px, pz)) continue;
-                all.Add(source[t * 3]);
-                all.Add(source[t * 3 + 1]);
-                all.Add(source[t * 3 + 2]);
+                var run = place * parts + k;
+                start[run] = all.Count;
+                reduced[run] = -1;
+                foreach (var t in byPart[k])
+                {
+                    if (t < coarse && reduced[run] < 0) reduced[run] = all.Count;
+                    if (!Seen(sides[t], px, pz)) continue;
+                    all.Add(source[t * 3]);
+                    all.Add(source[t * 3 + 1]);
+                    all.Add(source[t * 3 + 2]);
+                }
+                end[run] = all.Count;
+                if (reduced[run] < 0) reduced[run] = end[run];
             }
-            if (coarse == triangles) reduced[place] = (all.Count - start[place]) / 3;
         }
-        var ends = new int[Places];
-        for (var place = 0; place < Places; place++) ends[place] = place + 1 < Places ? start[place + 1] : all.Count;
-        return new FacingIndex(all.ToArray(), bounds, start, reduced, ends);
+        return new FacingIndex(all.ToArray(), data.Bounds, boxes, start, reduced, end);
     }
 
     /// <summary>Which of the nine places <paramref name="eye"/> (in the mesh's own axes) is in.</summary>
@@ -89,9 +115,16 @@ public sealed class FacingIndex
         return pz * 3 + px;
     }
 
-    /// <summary>The index range to draw from a place: first index and count; <paramref name="reducedForm"/> leaves the details out.</summary>
-    public (int First, int Count) Range(int place, bool reducedForm)
-        => (start[place], reducedForm ? reduced[place] * 3 : end[place] - start[place]);
+    /// <summary>
+    /// The run of <paramref name="part"/> to draw from a place: first index and count;
+    /// <paramref name="reducedForm"/> leaves the details out (the run's tail).
+    /// </summary>
+    public (int First, int Count) Range(int place, int part, bool reducedForm)
+    {
+        var run = place * partBounds.Length + part;
+        var first = reducedForm ? reduced[run] : start[run];
+        return (first, end[run] - first);
+    }
 
     private enum Side : byte { Any, East, West, North, South }
 
@@ -113,6 +146,21 @@ public sealed class FacingIndex
         Side.South => pz != 2,
         _ => true,
     };
+
+    private static Bounds3 BoundsOf(float[] positions, ushort[] source, List<int> triangles)
+    {
+        if (triangles.Count == 0) return default;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var t in triangles)
+            for (var k = 0; k < 3; k++)
+            {
+                var p = At(positions, source[t * 3 + k]);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        return new Bounds3(min, max);
+    }
 
     private static Vector3 At(float[] p, int i) => new(p[i * 3], p[i * 3 + 1], p[i * 3 + 2]);
 }

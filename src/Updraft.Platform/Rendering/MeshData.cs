@@ -43,6 +43,14 @@ public sealed class MeshData
     /// </summary>
     public int CoarseTriangles { get; init; }
 
+    /// <summary>
+    /// One per triangle of <see cref="Indices"/>, or null when the mesh is all one piece: which part
+    /// it belongs to, numbered from 0 (in a city cell, a building with everything on it, or the
+    /// streets round them). A renderer leaves out the parts it finds hidden
+    /// (<see cref="FacingIndex.PartBounds"/>).
+    /// </summary>
+    public ushort[]? Parts { get; init; }
+
     /// <summary>Three per triangle, or null for a plain triangle list.</summary>
     public ushort[]? Indices { get; }
 

@@ -8,19 +8,27 @@ namespace Updraft.Tests.Desktop;
 public class FacingIndexTests
 {
     /// <summary>
-    /// A small block as the city builds one: two buildings with windows on two walls (details), a
-    /// slanted roof face, a pole and a flat pavement, so every kind of face is in it.
+    /// A small block as the city builds one: two buildings (parts 1 and 2) with windows on two walls
+    /// (details, a lit pane over glass), a slanted roof face, and a roof fitting added to the first
+    /// after the second was built; a pole and a flat pavement are the rest (part 0).
     /// </summary>
     private static MeshData Block()
     {
         var b = new MeshBuilder();
         b.Flat(-20, -20, 20, 20, 0.15f, Color4.White);
+        b.Part = 1;
         b.Box(new Vector3(-15, 0, -10), new Vector3(-2, 30, 10), Color4.White);
+        b.Detail.Face(new Vector3(-2 + 0.06f, 15, 0), Vector3.UnitX, new Vector3(0, 0, 8), new Vector3(0, 12, 0), Color4.Black);
+        b.Detail.Glowing.Face(new Vector3(-2 + 0.12f, 15, 0), Vector3.UnitX, new Vector3(0, 0, 2), new Vector3(0, 2, 0), Color4.White);
+        b.Part = 2;
         b.Box(new Vector3(3, 0, -12), new Vector3(14, 12, 6), Color4.White);
         b.Quad(new(3, 12, -12), new(14, 12, -12), new(14, 16, -3), new(3, 16, -3), Vector3.Normalize(new Vector3(0, 9, -4)), Color4.White);
-        b.Cylinder(new Vector3(0, 0, 15), 0.3f, 6, 6, Color4.White);
-        b.Detail.Face(new Vector3(-2 + 0.06f, 15, 0), Vector3.UnitX, new Vector3(0, 0, 8), new Vector3(0, 12, 0), Color4.Black);
         b.Detail.Glowing.Face(new Vector3(8, 6, -12 - 0.06f), -Vector3.UnitZ, new Vector3(4, 0, 0), new Vector3(0, 4, 0), Color4.White);
+        b.Part = 0;
+        b.Cylinder(new Vector3(0, 0, 15), 0.3f, 6, 6, Color4.White);
+        b.Part = 1;
+        b.Detail.Box(new Vector3(-10, 30, -3), new Vector3(-7, 33, 3), Color4.White);
+        b.Part = 0;
         return b.Finish().Single();
     }
 
@@ -33,73 +41,112 @@ public class FacingIndexTests
         return Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) > 0;
     }
 
-    private static List<(ushort, ushort, ushort)> Triangles(ushort[] indices, int first, int count)
+    // Each triangle of the mesh's own list by its corners (every face has corners of its own).
+    private static Dictionary<(ushort, ushort, ushort), int> SourceTriangles(MeshData m)
     {
-        var list = new List<(ushort, ushort, ushort)>();
-        for (var i = first; i < first + count; i += 3) list.Add((indices[i], indices[i + 1], indices[i + 2]));
+        var map = new Dictionary<(ushort, ushort, ushort), int>();
+        var s = m.Indices!;
+        for (var t = 0; t < s.Length / 3; t++) map.Add((s[t * 3], s[t * 3 + 1], s[t * 3 + 2]), t);
+        return map;
+    }
+
+    // The mesh's own triangle numbers of a run, in the run's order.
+    private static List<int> Run(FacingIndex facing, Dictionary<(ushort, ushort, ushort), int> source, (int First, int Count) range)
+    {
+        var list = new List<int>();
+        var ix = facing.Indices;
+        for (var i = range.First; i < range.First + range.Count; i += 3) list.Add(source[(ix[i], ix[i + 1], ix[i + 2])]);
         return list;
     }
 
     [Fact]
-    public void From_anywhere_every_face_turned_to_the_eye_is_drawn_and_only_turned_away_ones_are_left_out()
+    public void Builders_tag_each_triangle_with_its_part_numbered_from_zero_in_the_order_met()
+    {
+        var mesh = Block();
+        var tags = mesh.Parts!;
+        Assert.Equal(mesh.Indices!.Length / 3, tags.Length);
+        // The pavement came first (0), then the tall building (1), the low one (2); the pole is the
+        // rest again, and the fitting built last is the tall building's.
+        Assert.Equal([0, 1, 2], tags.Distinct().Order().Select(t => (int)t));
+        Assert.Equal(0, tags[0]);
+        Assert.Equal(1, tags[^1]);
+        var one = new MeshBuilder();
+        one.Box(Vector3.Zero, Vector3.One, Color4.White);
+        Assert.Null(one.Finish().Single().Parts);
+    }
+
+    [Fact]
+    public void From_anywhere_each_part_runs_hold_exactly_its_triangles_that_can_face_the_eye()
     {
         var mesh = Block();
         var facing = FacingIndex.Build(mesh)!;
-        var source = mesh.Indices!;
+        var source = SourceTriangles(mesh);
+        var tags = mesh.Parts!;
         var random = new Random(7);
         var droppedSomewhere = 0;
+        Assert.Equal(3, facing.Parts);
         for (var i = 0; i < 400; i++)
         {
             // Eyes all round the block, inside its box and out, low and high.
             var eye = new Vector3(random.NextSingle() * 120 - 60, random.NextSingle() * 60 - 5, random.NextSingle() * 120 - 60);
             var place = facing.PlaceOf(eye);
             foreach (var reduced in new[] { false, true })
-            {
-                var (first, count) = facing.Range(place, reduced);
-                var drawn = Triangles(facing.Indices, first, count).ToHashSet();
-                var wanted = reduced ? mesh.CoarseTriangles : source.Length / 3;
-                for (var t = 0; t < wanted; t++)
+                for (var part = 0; part < facing.Parts; part++)
                 {
-                    var tri = (source[t * 3], source[t * 3 + 1], source[t * 3 + 2]);
-                    if (drawn.Contains(tri)) continue;
-                    droppedSomewhere++;
-                    Assert.False(FacesEye(mesh, source, t, eye), $"triangle {t} faces the eye at {eye} but was left out");
+                    var drawn = Run(facing, source, facing.Range(place, part, reduced));
+                    Assert.Equal(drawn.Count, drawn.Distinct().Count());
+                    Assert.All(drawn, t => Assert.Equal(part, tags[t]));
+                    Assert.All(drawn, t => Assert.True(!reduced || t < mesh.CoarseTriangles, $"detail {t} in the reduced form"));
+                    for (var t = 0; t < tags.Length; t++)
+                    {
+                        if (tags[t] != part || (reduced && t >= mesh.CoarseTriangles) || drawn.Contains(t)) continue;
+                        droppedSomewhere++;
+                        Assert.False(FacesEye(mesh, mesh.Indices!, t, eye), $"triangle {t} faces the eye at {eye} but was left out");
+                    }
                 }
-                Assert.True(drawn.Count <= wanted);
-            }
         }
         Assert.True(droppedSomewhere > 0, "no place left anything out");
     }
 
     [Theory]
-    [InlineData(-100f, 0f, 3)]     // west of the block: its east walls and window are turned away
-    [InlineData(100f, 100f, 5)]    // north-east: the west and south walls and the lit window too
-    [InlineData(0f, -100f, 2)]     // south, level with it from west to east: the north walls
+    [InlineData(-100f, 0f, 5)]     // west of the block: its east walls and windows are turned away
+    [InlineData(100f, 100f, 7)]    // north-east: the west and south walls and the lit window too
+    [InlineData(0f, -100f, 3)]     // south, level with it from west to east: the north walls
     [InlineData(0f, 0f, 0)]        // over the block: nothing can be ruled out
-    public void A_place_beside_the_block_leaves_out_walls_and_keeps_the_order_built(float x, float z, int minimumLeftOutQuads)
+    public void A_part_comes_outer_layers_first_with_its_reduced_form_as_the_tail(float x, float z, int minimumLeftOutQuads)
     {
         var mesh = Block();
         var facing = FacingIndex.Build(mesh)!;
-        var (first, count) = facing.Range(facing.PlaceOf(new Vector3(x, 10, z)), reducedForm: false);
-        var drawn = Triangles(facing.Indices, first, count);
-        var all = Triangles(mesh.Indices!, 0, mesh.Indices!.Length);
-        Assert.True(all.Count - drawn.Count >= 2 * minimumLeftOutQuads, $"left out {all.Count - drawn.Count} triangles");
-        // Layers painted over each other (glass on a wall) keep their order: what is drawn is the
-        // mesh's own list with some triangles taken out, the reduced form first.
-        var at = 0;
-        foreach (var t in drawn)
+        var source = SourceTriangles(mesh);
+        var place = facing.PlaceOf(new Vector3(x, 10, z));
+        var drawnTotal = 0;
+        for (var part = 0; part < facing.Parts; part++)
         {
-            while (at < all.Count && all[at] != t) at++;
-            Assert.True(at < all.Count, "a triangle was moved ahead of one built before it");
-            at++;
+            var whole = facing.Range(place, part, reducedForm: false);
+            var run = Run(facing, source, whole);
+            drawnTotal += run.Count;
+            // Built last, drawn first: a lit pane before the glass under it, the glass before the
+            // wall, details before the reduced form.
+            for (var k = 1; k < run.Count; k++) Assert.True(run[k] < run[k - 1], $"part {part}: triangle {run[k]} after {run[k - 1]}");
+            var reduced = facing.Range(place, part, reducedForm: true);
+            Assert.Equal(whole.First + whole.Count, reduced.First + reduced.Count);
+            Assert.Equal(run.Where(t => t < mesh.CoarseTriangles), Run(facing, source, reduced));
         }
-        var (rFirst, rCount) = facing.Range(facing.PlaceOf(new Vector3(x, 10, z)), reducedForm: true);
-        Assert.Equal(first, rFirst);
-        Assert.Equal(drawn.Take(rCount / 3), Triangles(facing.Indices, rFirst, rCount));
+        Assert.True(source.Count - drawnTotal >= 2 * minimumLeftOutQuads, $"left out {source.Count - drawnTotal} triangles");
     }
 
     [Fact]
-    public void Sheets_seen_from_both_sides_meshes_without_indices_and_meshes_without_walls_keep_their_own_list()
+    public void A_part_box_is_the_box_round_its_own_triangles_fittings_added_later_included()
+    {
+        var mesh = Block();
+        var facing = FacingIndex.Build(mesh)!;
+        Assert.Equal(new Bounds3(new Vector3(-15, 0, -10), new Vector3(-2 + 0.12f, 33, 10)), facing.PartBounds(1));
+        Assert.Equal(new Bounds3(new Vector3(3, 0, -12 - 0.06f), new Vector3(14, 16, 6)), facing.PartBounds(2));
+        Assert.Equal(new Bounds3(new Vector3(-20, 0, -20), new Vector3(20, 6, 20)), facing.PartBounds(0));
+    }
+
+    [Fact]
+    public void Sheets_seen_from_both_sides_meshes_without_indices_and_one_part_meshes_without_walls_keep_their_own_list()
     {
         var plane = PrimitiveMeshes.Build(MeshShape.Plane);
         Assert.True(plane.TwoSided);
@@ -108,5 +155,11 @@ public class FacingIndexTests
         var roofOnly = new MeshBuilder();
         roofOnly.Flat(0, 0, 10, 10, 5, Color4.White);
         Assert.Null(FacingIndex.Build(roofOnly.Finish().Single()));
+        // Two roofs of two buildings: nothing turned away, but either may be hidden.
+        var roofs = new MeshBuilder { Part = 1 };
+        roofs.Flat(20, 0, 30, 10, 5, Color4.White);
+        roofs.Part = 2;
+        roofs.Flat(40, 0, 50, 10, 5, Color4.White);
+        Assert.Equal(2, FacingIndex.Build(roofs.Finish().Single())!.Parts);
     }
 }

@@ -8,8 +8,22 @@ internal sealed partial class CityGeometry
     /// <summary>How far window panes stand off the wall, and lit panes off the glass (no depth fighting at a distance).</summary>
     private const float GlassOffset = 0.06f, SpandrelOffset = 0.09f, LightOffset = 0.12f;
 
-    private void BuildingMesh(Building b)
+    /// <summary>
+    /// Builds building <paramref name="k"/>'s geometry as a part of its cell of its own (podium,
+    /// tower, windows, parapet, roof fittings), which the renderer leaves out when nearer buildings
+    /// hide it; the rest of the cell (streets, kerbs, lamps, trees) is part 0.
+    /// </summary>
+    private void InPart(int k, Action<int> build)
     {
+        var cell = Shaded(map.Buildings[k].Footprint);
+        cell.Part = k + 1;
+        build(k);
+        cell.Part = 0;
+    }
+
+    private void BuildingMesh(int k)
+    {
+        var b = map.Buildings[k];
         var shade = Shaded(b.Footprint);
         var glow = Glow(b.Footprint);
         var litChance = rng.Range(0.1f, 0.4f);
@@ -221,59 +235,56 @@ internal sealed partial class CityGeometry
         b.Face(new Vector3(c.X, y, r.MinZ), -Vector3.UnitZ * s, new Vector3(r.Width * 0.5f, 0, 0), hy, color);
     }
 
-    /// <summary>Helipads on the marked roofs; air-conditioning units, water tanks and masts on the others.</summary>
-    private void RoofFeatures()
+    /// <summary>A helipad on building <paramref name="k"/>'s roof if it is marked; else air-conditioning units, a water tank or a mast.</summary>
+    private void RoofFeatures(int k)
     {
-        for (var k = 0; k < map.Buildings.Count; k++)
+        var b = map.Buildings[k];
+        var roof = map.Rooftops[k];
+        // Roof fittings are details, but chimneys stand out from afar.
+        var shade = Shaded(b.Footprint).Detail;
+        var glow = Glow(b.Footprint).Detail;
+        var top = b.TopFootprint.Inflate(-1.2f);
+        var y = b.Height;
+        if (roof.HasHelipad)
         {
-            var b = map.Buildings[k];
-            var roof = map.Rooftops[k];
-            // Roof fittings are details, but chimneys stand out from afar.
-            var shade = Shaded(b.Footprint).Detail;
-            var glow = Glow(b.Footprint).Detail;
-            var top = b.TopFootprint.Inflate(-1.2f);
-            var y = b.Height;
-            if (roof.HasHelipad)
-            {
-                Helipad(roof.Center, MathF.Min(18f, MathF.Min(top.Width, top.Depth) - 1f), shade, glow);
-                continue;
-            }
-            if (b.District == CityDistrict.Industrial)
-            {
-                if (k % 3 == 0) Chimney(top, y, Shaded(b.Footprint));
-                continue;
-            }
-            var units = rng.Range(0, 4);
-            for (var u = 0; u < units && top.Width > 5 && top.Depth > 5; u++)
-            {
-                var sx = rng.Range(1.4f, 3.2f);
-                var sz = rng.Range(1.4f, 3.2f);
-                var cx = rng.Range(top.MinX + sx, top.MaxX - sx);
-                var cz = rng.Range(top.MinZ + sz, top.MaxZ - sz);
-                // The middle of the roof stays free to land on.
-                if (MathF.Abs(cx - roof.Center.X) < sx * 0.5f + 3f && MathF.Abs(cz - roof.Center.Z) < sz * 0.5f + 3f) continue;
-                var unit = new AreaRect(cx - sx * 0.5f, cz - sz * 0.5f, cx + sx * 0.5f, cz + sz * 0.5f);
-                var h = rng.Range(0.9f, 1.8f);
-                shade.Box(Lo(unit, y), Hi(unit, y + h), new Color4(0.70f, 0.71f, 0.72f), new Color4(0.55f, 0.56f, 0.58f));
-                Collider(unit, y, y + h);
-            }
-            if (b.District == CityDistrict.Residential && rng.Value < 0.25f && top.Width > 6 && top.Depth > 6)
-            {
-                var c = new Vector3(top.MaxX - 2.5f, y, top.MaxZ - 2.5f);
-                var wood = new Color4(0.48f, 0.34f, 0.22f);
-                shade.Box(c + new Vector3(-1.2f, 0, -1.2f), c + new Vector3(1.2f, 1.2f, 1.2f), CityPalette.Metal);
-                shade.Cylinder(c + new Vector3(0, 1.2f, 0), 1.6f, 2.6f, 8, wood);
-                shade.Cone(c + new Vector3(0, 3.8f, 0), 1.8f, 1.1f, 8, wood.Scaled(0.8f));
-                Collider(c + new Vector3(-1.6f, 0, -1.6f), c + new Vector3(1.6f, 4.9f, 1.6f));
-            }
-            if (b.District == CityDistrict.Downtown && b.Height > 65f)
-            {
-                var c = new Vector3(top.MinX + 0.5f, y, top.MinZ + 0.5f);
-                shade.Box(c + new Vector3(-0.2f, 0, -0.2f), c + new Vector3(0.2f, 14f, 0.2f), CityPalette.Metal);
-                glow.Box(c + new Vector3(-0.35f, 14f, -0.35f), c + new Vector3(0.35f, 14.7f, 0.35f), new Color4(1f, 0.15f, 0.1f));
-                Collider(c + new Vector3(-0.2f, 0, -0.2f), c + new Vector3(0.2f, 14.7f, 0.2f));
-                map.MastTops.Add(c + new Vector3(0, 14.7f, 0));
-            }
+            Helipad(roof.Center, MathF.Min(18f, MathF.Min(top.Width, top.Depth) - 1f), shade, glow);
+            return;
+        }
+        if (b.District == CityDistrict.Industrial)
+        {
+            if (k % 3 == 0) Chimney(top, y, Shaded(b.Footprint));
+            return;
+        }
+        var units = rng.Range(0, 4);
+        for (var u = 0; u < units && top.Width > 5 && top.Depth > 5; u++)
+        {
+            var sx = rng.Range(1.4f, 3.2f);
+            var sz = rng.Range(1.4f, 3.2f);
+            var cx = rng.Range(top.MinX + sx, top.MaxX - sx);
+            var cz = rng.Range(top.MinZ + sz, top.MaxZ - sz);
+            // The middle of the roof stays free to land on.
+            if (MathF.Abs(cx - roof.Center.X) < sx * 0.5f + 3f && MathF.Abs(cz - roof.Center.Z) < sz * 0.5f + 3f) continue;
+            var unit = new AreaRect(cx - sx * 0.5f, cz - sz * 0.5f, cx + sx * 0.5f, cz + sz * 0.5f);
+            var h = rng.Range(0.9f, 1.8f);
+            shade.Box(Lo(unit, y), Hi(unit, y + h), new Color4(0.70f, 0.71f, 0.72f), new Color4(0.55f, 0.56f, 0.58f));
+            Collider(unit, y, y + h);
+        }
+        if (b.District == CityDistrict.Residential && rng.Value < 0.25f && top.Width > 6 && top.Depth > 6)
+        {
+            var c = new Vector3(top.MaxX - 2.5f, y, top.MaxZ - 2.5f);
+            var wood = new Color4(0.48f, 0.34f, 0.22f);
+            shade.Box(c + new Vector3(-1.2f, 0, -1.2f), c + new Vector3(1.2f, 1.2f, 1.2f), CityPalette.Metal);
+            shade.Cylinder(c + new Vector3(0, 1.2f, 0), 1.6f, 2.6f, 8, wood);
+            shade.Cone(c + new Vector3(0, 3.8f, 0), 1.8f, 1.1f, 8, wood.Scaled(0.8f));
+            Collider(c + new Vector3(-1.6f, 0, -1.6f), c + new Vector3(1.6f, 4.9f, 1.6f));
+        }
+        if (b.District == CityDistrict.Downtown && b.Height > 65f)
+        {
+            var c = new Vector3(top.MinX + 0.5f, y, top.MinZ + 0.5f);
+            shade.Box(c + new Vector3(-0.2f, 0, -0.2f), c + new Vector3(0.2f, 14f, 0.2f), CityPalette.Metal);
+            glow.Box(c + new Vector3(-0.35f, 14f, -0.35f), c + new Vector3(0.35f, 14.7f, 0.35f), new Color4(1f, 0.15f, 0.1f));
+            Collider(c + new Vector3(-0.2f, 0, -0.2f), c + new Vector3(0.2f, 14.7f, 0.2f));
+            map.MastTops.Add(c + new Vector3(0, 14.7f, 0));
         }
     }
 

@@ -30,8 +30,8 @@ internal sealed partial class CityGeometry
         River();
         Blocks();
         Markings();
-        foreach (var b in map.Buildings) BuildingMesh(b);
-        RoofFeatures();
+        for (var k = 0; k < map.Buildings.Count; k++) InPart(k, BuildingMesh);
+        for (var k = 0; k < map.Buildings.Count; k++) InPart(k, RoofFeatures);
         Park();
         Plaza();
         Subway();

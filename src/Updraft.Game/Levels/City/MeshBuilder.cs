@@ -8,7 +8,9 @@ namespace Updraft.Game.Levels.City;
 /// closed before it would pass <see cref="MaxVertices"/>, so 16-bit indices always suffice and each
 /// chunk stays one draw. Faces wind so that (b − a) × (c − a) points along the face's outward normal.
 /// What is added through <see cref="Glowing"/> lands in the same chunks, marked to glow; what is
-/// added through <see cref="Detail"/> goes after the rest, out of the chunk's reduced form.
+/// added through <see cref="Detail"/> goes after the rest, out of the chunk's reduced form. Each
+/// triangle carries the <see cref="Part"/> it was added in, so a renderer can leave out a building
+/// it knows to be hidden.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -55,6 +57,18 @@ public sealed class MeshBuilder
     /// dark), for geometry drawn unlit where the sun does not reach, such as the subway hall.
     /// </summary>
     public bool BakeLight { get; init; }
+
+    /// <summary>
+    /// The part the faces added from now on belong to (shared by <see cref="Glowing"/> and
+    /// <see cref="Detail"/>): a building with everything on it, or 0 for the rest of the chunk.
+    /// Any number will do; each chunk keeps only which of its triangles share one
+    /// (<see cref="MeshData.Parts"/>).
+    /// </summary>
+    public int Part
+    {
+        get => store.Part;
+        set => store.Part = value;
+    }
 
     /// <summary>Vertices in the chunk being filled.</summary>
     public int PendingVertices => positions.Count / 3;
@@ -172,13 +186,36 @@ public sealed class MeshBuilder
         var all = new ushort[store.Indices.Count + store.DetailIndices.Count];
         store.Indices.CopyTo(all);
         store.DetailIndices.CopyTo(all, store.Indices.Count);
-        finished.Add(new MeshData(positions.ToArray(), normals.ToArray(), colors.ToArray(), all) { Glow = glows, CoarseTriangles = coarse });
+        finished.Add(new MeshData(positions.ToArray(), normals.ToArray(), colors.ToArray(), all)
+        {
+            Glow = glows,
+            CoarseTriangles = coarse,
+            Parts = ChunkParts(),
+        });
         positions.Clear();
         normals.Clear();
         colors.Clear();
         store.Indices.Clear();
         store.DetailIndices.Clear();
         store.Glow.Clear();
+        store.Parts.Clear();
+        store.DetailParts.Clear();
+    }
+
+    // The chunk's parts numbered from 0 in the order they first appear, one per triangle in index
+    // order; null when the whole chunk is one part.
+    private ushort[]? ChunkParts()
+    {
+        var (parts, details) = (store.Parts, store.DetailParts);
+        var numbers = new Dictionary<int, ushort>();
+        var tags = new ushort[parts.Count + details.Count];
+        for (var t = 0; t < tags.Length; t++)
+        {
+            var part = t < parts.Count ? parts[t] : details[t - parts.Count];
+            if (!numbers.TryGetValue(part, out var n)) numbers[part] = n = (ushort)numbers.Count;
+            tags[t] = n;
+        }
+        return numbers.Count > 1 ? tags : null;
     }
 
     private void Vertex(Vector3 p, Vector3 n, Color4 c)
@@ -200,6 +237,8 @@ public sealed class MeshBuilder
     private void Indices(ushort first, params ReadOnlySpan<int> offsets)
     {
         foreach (var o in offsets) indices.Add((ushort)(first + o));
+        var parts = detail ? store.DetailParts : store.Parts;
+        for (var t = 0; t < offsets.Length / 3; t++) parts.Add(store.Part);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
@@ -215,6 +254,10 @@ public sealed class MeshBuilder
         public readonly List<byte> Glow = new();
         public readonly List<ushort> Indices = new();
         public readonly List<ushort> DetailIndices = new();
+        // The part of each triangle in Indices and DetailIndices.
+        public readonly List<int> Parts = new();
+        public readonly List<int> DetailParts = new();
+        public int Part;
 
         public MeshBuilder Get(bool glow, bool detail)
         {

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Updraft.Platform;
+
+namespace Updraft.Desktop;
+
+/// <summary>
+/// Picks, for one mesh drawn this frame, the runs of its parts (<see cref="FacingIndex"/>) worth
+/// sending: a part out of view or hidden behind the buildings nearer the eye is left out, and the
+/// rest come nearest first, so the depth test spares the pixels of what stands behind them. In a
+/// city cell that is drawn, about half the buildings in view are hidden this way. Pure
+/// bookkeeping, no drawing: the ranges are good until the next <see cref="Pick"/>, and picking
+/// allocates nothing once it has seen the mesh with the most parts.
+/// </summary>
+internal sealed class PartPicker
+{
+    private int[] counts = new int[32];
+    private nint[] offsets = new nint[32];
+    private float[] keys = new float[32];
+
+    /// <summary>Runs picked.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Triangles in the runs picked.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Parts with something to draw from this place that were left out.</summary>
+    public int LeftOut { get; private set; }
+
+    /// <summary>Each run's length in indices, nearest part first.</summary>
+    public ReadOnlySpan<int> Counts => counts.AsSpan(0, Count);
+
+    /// <summary>Where each run starts in the index buffer, in bytes (16-bit indices), nearest part first.</summary>
+    public ReadOnlySpan<nint> ByteOffsets => offsets.AsSpan(0, Count);
+
+    /// <summary>
+    /// Picks the runs of <paramref name="facing"/> seen from <paramref name="place"/>, placed by
+    /// <paramref name="world"/> and looked at from <paramref name="eye"/> (game axes).
+    /// <paramref name="hider"/> (begun for the same view, or null) leaves out what it hides. A mesh
+    /// of one part is taken whole: the caller tested its box already.
+    /// </summary>
+    public void Pick(FacingIndex facing, int place, bool reducedForm, in Matrix4x4 world, Vector3 eye, in ViewFrustum view, OcclusionBuffer? hider)
+    {
+        var parts = facing.Parts;
+        if (parts > counts.Length)
+        {
+            Array.Resize(ref counts, parts);
+            Array.Resize(ref offsets, parts);
+            Array.Resize(ref keys, parts);
+        }
+        Count = Triangles = LeftOut = 0;
+        for (var k = 0; k < parts; k++)
+        {
+            var (first, count) = facing.Range(place, k, reducedForm);
+            if (count == 0) continue;
+            var distance = 0f;
+            if (parts > 1)
+            {
+                var box = facing.PartBounds(k).Transformed(world);
+                if (!view.Intersects(box) || (hider != null && hider.Hides(box)))
+                {
+                    LeftOut++;
+                    continue;
+                }
+                distance = box.DistanceTo(eye);
+            }
+            Insert(distance, count, first * sizeof(ushort));
+            Triangles += count / 3;
+        }
+    }
+
+    // Insertion by distance: a cell holds a few dozen parts at most.
+    private void Insert(float key, int count, nint offset)
+    {
+        var at = Count++;
+        while (at > 0 && keys[at - 1] > key)
+        {
+            keys[at] = keys[at - 1];
+            counts[at] = counts[at - 1];
+            offsets[at] = offsets[at - 1];
+            at--;
+        }
+        keys[at] = key;
+        counts[at] = count;
+        offsets[at] = offset;
+    }
+}
