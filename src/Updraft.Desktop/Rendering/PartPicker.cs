@@ -13,9 +13,12 @@ namespace Updraft.Desktop;
 /// </summary>
 internal sealed class PartPicker
 {
-    private int[] counts = new int[32];
-    private nint[] offsets = new nint[32];
-    private float[] keys = new float[32];
+    private int[] counts = new int[64];
+    private nint[] offsets = new nint[64];
+    private float[] keys = new float[64];
+    private Vector3 eye;
+    private ViewFrustum view;
+    private OcclusionBuffer? hider;
 
     /// <summary>Runs picked.</summary>
     public int Count { get; private set; }
@@ -23,7 +26,7 @@ internal sealed class PartPicker
     /// <summary>Triangles in the runs picked.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Parts with something to draw from this place that were left out.</summary>
+    /// <summary>Parts with something to draw from the eye that were left out as out of view or hidden.</summary>
     public int LeftOut { get; private set; }
 
     /// <summary>Each run's length in indices, nearest part first.</summary>
@@ -33,12 +36,24 @@ internal sealed class PartPicker
     public ReadOnlySpan<nint> ByteOffsets => offsets.AsSpan(0, Count);
 
     /// <summary>
-    /// Picks the runs of <paramref name="facing"/> seen from <paramref name="place"/>, placed by
-    /// <paramref name="world"/> and looked at from <paramref name="eye"/> (game axes).
-    /// <paramref name="hider"/> (begun for the same view, or null) leaves out what it hides. A mesh
-    /// of one part is taken whole: the caller tested its box already.
+    /// Starts a frame seen from <paramref name="eye"/> (game axes) through <paramref name="view"/>;
+    /// <paramref name="hider"/> (begun for the same view, or null) leaves out what it hides.
     /// </summary>
-    public void Pick(FacingIndex facing, int place, bool reducedForm, in Matrix4x4 world, Vector3 eye, in ViewFrustum view, OcclusionBuffer? hider)
+    public void Begin(Vector3 eye, in ViewFrustum view, OcclusionBuffer? hider)
+    {
+        this.eye = eye;
+        this.view = view;
+        this.hider = hider;
+    }
+
+    /// <summary>
+    /// Picks the runs of <paramref name="facing"/> placed by <paramref name="world"/>, each without
+    /// the faces turned away from the eye (<paramref name="localEye"/>: the eye in the mesh's own
+    /// axes); <paramref name="reducedForm"/> takes every part's reduced form. A mesh of one part is
+    /// taken whole: the caller tested its box already. With <paramref name="occlusion"/> off nothing
+    /// is left out as hidden (what ignores the fog is always drawn when in view).
+    /// </summary>
+    public void Pick(FacingIndex facing, Vector3 localEye, in Matrix4x4 world, bool reducedForm, bool occlusion = true)
     {
         var parts = facing.Parts;
         if (parts > counts.Length)
@@ -50,13 +65,13 @@ internal sealed class PartPicker
         Count = Triangles = LeftOut = 0;
         for (var k = 0; k < parts; k++)
         {
-            var (first, count) = facing.Range(place, k, reducedForm);
+            var (first, count) = facing.Range(facing.PlaceOf(localEye, k), k, reducedForm);
             if (count == 0) continue;
             var distance = 0f;
             if (parts > 1)
             {
                 var box = facing.PartBounds(k).Transformed(world);
-                if (!view.Intersects(box) || (hider != null && hider.Hides(box)))
+                if (!view.Intersects(box) || (occlusion && hider != null && hider.Hides(box)))
                 {
                     LeftOut++;
                     continue;
@@ -68,7 +83,7 @@ internal sealed class PartPicker
         }
     }
 
-    // Insertion by distance: a cell holds a few dozen parts at most.
+    // Insertion by distance: a cell holds some dozens of parts.
     private void Insert(float key, int count, nint offset)
     {
         var at = Count++;

@@ -104,6 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         // the depth push, as does a copy squashed flat (its normals have no inverse to turn by).
         var opaque = list.Opaque;
         var coarseFrom = FogReach.CoarseFrom(r);
+        parts.Begin(eye, view, occlusion);
         var focal = ShapeDetail.FocalPixels(fov, height);
         shapes.Clear();
         // The solid world and the sky write their colours as they are: with blending on, a software
@@ -175,8 +176,7 @@ internal sealed class SceneRenderer : IDisposable
             // Only the triangles that can face the eye from where it stands, in the mesh's own axes,
             // of the parts not hidden, nearest first. Each part's outer layers come before what they
             // cover: under the strict depth test they win ties and hide what lies behind them.
-            var place = facing.PlaceOf(Vector3.Transform(viewEye, toLocal));
-            parts.Pick(facing, place, coarse && data.CoarseTriangles > 0, world, viewEye, view, mr.IgnoreFog ? null : occlusion);
+            parts.Pick(facing, Vector3.Transform(viewEye, toLocal), world, coarse && data.CoarseTriangles > 0, occlusion: !mr.IgnoreFog);
             if (parts.Count == 0) return;
             GlDraw.DepthLess(true);
             var calls = Lit.DrawRanges(mesh, model, parts.Counts, parts.ByteOffsets);

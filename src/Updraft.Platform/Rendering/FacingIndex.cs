@@ -107,11 +107,16 @@ public sealed class FacingIndex
         return new FacingIndex(all.ToArray(), data.Bounds, boxes, start, reduced, end);
     }
 
-    /// <summary>Which of the nine places <paramref name="eye"/> (in the mesh's own axes) is in.</summary>
-    public int PlaceOf(Vector3 eye)
+    /// <summary>
+    /// Which of the nine places <paramref name="eye"/> (in the mesh's own axes) is in, against
+    /// <paramref name="part"/>'s own box: a building's east walls are turned away from anywhere
+    /// west of that building, whatever else its cell holds.
+    /// </summary>
+    public int PlaceOf(Vector3 eye, int part)
     {
-        var px = eye.X < Bounds.Min.X ? 0 : eye.X > Bounds.Max.X ? 2 : 1;
-        var pz = eye.Z < Bounds.Min.Z ? 0 : eye.Z > Bounds.Max.Z ? 2 : 1;
+        var b = partBounds[part];
+        var px = eye.X < b.Min.X ? 0 : eye.X > b.Max.X ? 2 : 1;
+        var pz = eye.Z < b.Min.Z ? 0 : eye.Z > b.Max.Z ? 2 : 1;
         return pz * 3 + px;
     }
 

@@ -89,11 +89,10 @@ public class FacingIndexTests
         {
             // Eyes all round the block, inside its box and out, low and high.
             var eye = new Vector3(random.NextSingle() * 120 - 60, random.NextSingle() * 60 - 5, random.NextSingle() * 120 - 60);
-            var place = facing.PlaceOf(eye);
             foreach (var reduced in new[] { false, true })
                 for (var part = 0; part < facing.Parts; part++)
                 {
-                    var drawn = Run(facing, source, facing.Range(place, part, reduced));
+                    var drawn = Run(facing, source, facing.Range(facing.PlaceOf(eye, part), part, reduced));
                     Assert.Equal(drawn.Count, drawn.Distinct().Count());
                     Assert.All(drawn, t => Assert.Equal(part, tags[t]));
                     Assert.All(drawn, t => Assert.True(!reduced || t < mesh.CoarseTriangles, $"detail {t} in the reduced form"));
@@ -111,17 +110,17 @@ public class FacingIndexTests
     [Theory]
     [InlineData(-100f, 0f, 5)]     // west of the block: its east walls and windows are turned away
     [InlineData(100f, 100f, 7)]    // north-east: the west and south walls and the lit window too
-    [InlineData(0f, -100f, 3)]     // south, level with it from west to east: the north walls
-    [InlineData(0f, 0f, 0)]        // over the block: nothing can be ruled out
+    [InlineData(0f, -100f, 6)]     // south, between the buildings: the north walls, and the walls each turns to the other side
+    [InlineData(0f, 0f, 3)]        // over the block between the two: the walls they turn away from the gap
     public void A_part_comes_outer_layers_first_with_its_reduced_form_as_the_tail(float x, float z, int minimumLeftOutQuads)
     {
         var mesh = Block();
         var facing = FacingIndex.Build(mesh)!;
         var source = SourceTriangles(mesh);
-        var place = facing.PlaceOf(new Vector3(x, 10, z));
         var drawnTotal = 0;
         for (var part = 0; part < facing.Parts; part++)
         {
+            var place = facing.PlaceOf(new Vector3(x, 10, z), part);
             var whole = facing.Range(place, part, reducedForm: false);
             var run = Run(facing, source, whole);
             drawnTotal += run.Count;

@@ -29,32 +29,38 @@ internal sealed partial class CityGeometry
             for (var d = 5f; d + dash < length - 4f; d += period)
                 foreach (var k in new[] { -3.5f, 3.5f })
                     Strip(b, from + dir * d + side * k + y, from + dir * (d + dash) + side * k + y, side, 0.1f, CityPalette.LineWhite);
-            if (s.IsBridge) continue;
             // Zebra crossings at both ends.
-            foreach (var (edge, inward) in new[] { (from, dir), (to, -dir) })
-                for (var k = -half + 0.8f; k < half - 0.5f; k += 1.4f)
-                {
-                    var c = edge + inward * 0.4f + side * (k + 0.35f) + y;
-                    Strip(b, c, c + inward * 3f, side, 0.35f, CityPalette.LineWhite);
-                }
+            if (!s.IsBridge)
+                foreach (var (edge, inward) in new[] { (from, dir), (to, -dir) })
+                    for (var k = -half + 0.8f; k < half - 0.5f; k += 1.4f)
+                    {
+                        var c = edge + inward * 0.4f + side * (k + 0.35f) + y;
+                        Strip(b, c, c + inward * 3f, side, 0.35f, CityPalette.LineWhite);
+                    }
         }
     }
 
     /// <summary>A flat painted strip from <paramref name="a"/> to <paramref name="b"/>, <paramref name="halfWidth"/> to each side.</summary>
     private static void Strip(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 side, float halfWidth, Color4 color)
-        => builder.Quad(a - side * halfWidth, b - side * halfWidth, b + side * halfWidth, a + side * halfWidth, Vector3.UnitY, color);
+    {
+        var was = IntoArea(builder, (a + b) * 0.5f);
+        builder.Quad(a - side * halfWidth, b - side * halfWidth, b + side * halfWidth, a + side * halfWidth, Vector3.UnitY, color);
+        builder.Part = was;
+    }
 
     /// <summary>A street lamp: a pole at the kerb with its arm and light reaching out over the road.</summary>
     private void Lamp(Vector3 foot, Vector3 towardStreet)
     {
         const float h = 7f, reach = 1.8f;
         var shade = Shaded(foot);
+        var was = IntoArea(shade, foot);
         shade.Box(foot + new Vector3(-0.12f, 0, -0.12f), foot + new Vector3(0.12f, h, 0.12f), CityPalette.Metal);
         var end = foot + towardStreet * reach + new Vector3(0, h, 0);
         var mid = (foot + new Vector3(0, h, 0) + end) * 0.5f;
         var armHalf = new Vector3(MathF.Abs(towardStreet.X) * reach * 0.5f + 0.08f, 0.08f, MathF.Abs(towardStreet.Z) * reach * 0.5f + 0.08f);
         shade.Box(mid - armHalf, mid + armHalf, CityPalette.Metal);
         Glow(foot).Box(end + new Vector3(-0.35f, -0.25f, -0.35f), end + new Vector3(0.35f, -0.05f, 0.35f), new Color4(1f, 0.93f, 0.72f));
+        shade.Part = was;
         Collider(foot + new Vector3(-0.12f, 0, -0.12f), foot + new Vector3(0.12f, h, 0.12f));
     }
 
@@ -79,10 +85,12 @@ internal sealed partial class CityGeometry
     private void Tree(Vector3 foot, float scale)
     {
         var shade = Shaded(foot);
+        var was = IntoArea(shade, foot);
         var leaves = CityPalette.Leaves[rng.Range(0, CityPalette.Leaves.Length)];
         shade.Cylinder(foot, 0.22f * scale, 2.4f * scale, 6, CityPalette.Bark);
         shade.Cone(foot + new Vector3(0, 1.8f * scale, 0), 2.2f * scale, 3.6f * scale, 8, leaves);
         shade.Cone(foot + new Vector3(0, 3.9f * scale, 0), 1.6f * scale, 2.8f * scale, 8, leaves.Scaled(1.12f));
+        shade.Part = was;
         Collider(foot + new Vector3(-0.25f, 0, -0.25f) * scale, foot + new Vector3(0.25f, 1.8f, 0.25f) * scale);
         Collider(foot + new Vector3(-1.5f, 1.8f, -1.5f) * scale, foot + new Vector3(1.5f, 6.2f, 1.5f) * scale);
     }

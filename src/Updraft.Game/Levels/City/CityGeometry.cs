@@ -48,6 +48,22 @@ internal sealed partial class CityGeometry
         return a;
     }
 
+    /// <summary>
+    /// Street paint, lamps and trees are parts of their cell by the square of this side they stand
+    /// in: the renderer then leaves out the stretches of street that buildings hide, not only whole
+    /// buildings.
+    /// </summary>
+    private const float AreaSize = 10f;
+
+    /// <summary>Puts what <paramref name="b"/> builds next into the part of the area round <paramref name="at"/>; returns the part it was in.</summary>
+    private static int IntoArea(MeshBuilder b, Vector3 at)
+    {
+        var was = b.Part;
+        // Negative, apart from the buildings' parts; a square's number is unique across the world.
+        b.Part = -1 - (((int)MathF.Floor(at.X / AreaSize) + 1024) * 2048 + (int)MathF.Floor(at.Z / AreaSize) + 1024);
+        return was;
+    }
+
     private MeshBuilder Shaded(Vector3 at) => cells[CityPlan.CellOf(at.X, at.Z)];
     private MeshBuilder Glow(Vector3 at) => Shaded(at).Glowing;
     private MeshBuilder Shaded(AreaRect r) => Shaded(r.Center());
