@@ -33,9 +33,9 @@ internal static unsafe class GlDraw
     }
 
     /// <summary>
-    /// Draws triangles from the bound vertex array's 16-bit index buffer: range k starts at index
-    /// <paramref name="firsts"/>[k] and holds <paramref name="counts"/>[k] indices. Only where
-    /// <see cref="HasMultiDraw"/>.
+    /// Draws triangles from the bound vertex array's 16-bit index buffer: range k starts
+    /// <paramref name="byteOffsets"/>[k] bytes in and holds <paramref name="counts"/>[k] indices.
+    /// Only where <see cref="HasMultiDraw"/>.
     /// </summary>
     public static void MultiDrawElements(ReadOnlySpan<int> counts, ReadOnlySpan<nint> byteOffsets)
     {
