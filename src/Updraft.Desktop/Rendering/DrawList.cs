@@ -63,8 +63,14 @@ internal sealed class DrawList
 
     private OcclusionBuffer? hider;
 
-    private static bool DrawOccluders(IReadOnlyList<Component> running, in ViewFrustum view, float fogReach, OcclusionBuffer occlusion)
+    // This frame's occluders in view and their distances, kept between frames so sorting makes no garbage.
+    private Bounds3[] occluderBoxes = new Bounds3[256];
+    private float[] occluderDistances = new float[256];
+
+    // Nearest first: a box the nearer ones already hide adds nothing to the picture and is skipped.
+    private bool DrawOccluders(IReadOnlyList<Component> running, in ViewFrustum view, float fogReach, OcclusionBuffer occlusion)
     {
+        var count = 0;
         for (var i = 0; i < running.Count; i++)
         {
             if (running[i] is not Occluders { IsActiveAndEnabled: true } o) continue;
@@ -72,9 +78,20 @@ internal sealed class DrawList
             for (var k = 0; k < boxes.Count; k++)
             {
                 var box = boxes[k];
-                if (box.DistanceTo(view.Eye) <= fogReach && view.Intersects(box)) occlusion.Add(box);
+                var distance = box.DistanceTo(view.Eye);
+                if (distance > fogReach || !view.Intersects(box)) continue;
+                if (count == occluderBoxes.Length)
+                {
+                    Array.Resize(ref occluderBoxes, count * 2);
+                    Array.Resize(ref occluderDistances, count * 2);
+                }
+                occluderBoxes[count] = box;
+                occluderDistances[count++] = distance;
             }
         }
+        occluderDistances.AsSpan(0, count).Sort(occluderBoxes.AsSpan(0, count));
+        for (var i = 0; i < count; i++)
+            if (!occlusion.Hides(occluderBoxes[i])) occlusion.Add(occluderBoxes[i]);
         return occlusion.HasOccluders;
     }
 

@@ -21,7 +21,9 @@ internal sealed class OcclusionBuffer
     /// <summary>Cells across; the rows follow the picture's aspect.</summary>
     public const int Width = 160;
 
-    private float[] depth = [];
+    // 1/depth per cell (0 where nothing covers it): a face's 1/depth is linear on screen, so cells
+    // are filled without a divide each.
+    private float[] inverse = [];
     private int height;
     private Vector3 eye, forward, right, up;
     private float tanX, tanY, near;
@@ -41,8 +43,8 @@ internal sealed class OcclusionBuffer
     public void Begin(Vector3 eye, Vector3 forward, Vector3 up, float fovY, float aspect, float nearClip)
     {
         height = Math.Clamp((int)MathF.Round(Width / Math.Max(0.1f, aspect)), 8, 4 * Width);
-        if (depth.Length != Width * height) depth = new float[Width * height];
-        Array.Fill(depth, float.PositiveInfinity);
+        if (inverse.Length != Width * height) inverse = new float[Width * height];
+        Array.Clear(inverse);
         this.eye = eye;
         this.forward = forward;
         this.up = up;
@@ -89,17 +91,26 @@ internal sealed class OcclusionBuffer
         var y1 = Math.Min(height - 1, (int)MathF.Ceiling(max.Y) - 1);
         // Wholly off the picture: for the view test to decide, not this one.
         if (x0 > x1 || y0 > y1) return false;
+        var farthest = 1f / nearest;
         for (var y = y0; y <= y1; y++)
         {
             var row = y * Width;
             for (var x = x0; x <= x1; x++)
-                if (depth[row + x] >= nearest) return false;
+                if (inverse[row + x] <= farthest) return false;
         }
         return true;
     }
 
     /// <summary>The depth held for cell (<paramref name="x"/>, <paramref name="y"/>): infinity where nothing covers it.</summary>
-    public float DepthAt(int x, int y) => depth[y * Width + x];
+    public float DepthAt(int x, int y)
+    {
+        var w = inverse[y * Width + x];
+        return w > 0 ? 1f / w : float.PositiveInfinity;
+    }
+
+    private static bool Inside(ReadOnlySpan<Vector3> edges, float cx, float cy)
+        => edges[0].X * cx + edges[0].Y * cy + edges[0].Z >= 0 && edges[1].X * cx + edges[1].Y * cy + edges[1].Z >= 0
+            && edges[2].X * cx + edges[2].Y * cy + edges[2].Z >= 0 && edges[3].X * cx + edges[3].Y * cy + edges[3].Z >= 0;
 
     private Vector2 Project(Vector3 d, float z) => new(
         (Vector3.Dot(d, right) / (z * tanX) + 1f) * 0.5f * Width,
@@ -160,16 +171,24 @@ internal sealed class OcclusionBuffer
         for (var y = y0; y <= y1; y++)
         {
             var cy = y + 0.5f;
-            var row = y * Width;
-            for (var x = x0; x <= x1; x++)
+            // The run of cells wholly inside all four edges on this row, from each edge's crossing.
+            var (from, to) = (x0, x1);
+            for (var k = 0; k < 4 && from <= to; k++)
             {
-                var cx = x + 0.5f;
-                if (edges[0].X * cx + edges[0].Y * cy + edges[0].Z < 0 || edges[1].X * cx + edges[1].Y * cy + edges[1].Z < 0
-                    || edges[2].X * cx + edges[2].Y * cy + edges[2].Z < 0 || edges[3].X * cx + edges[3].Y * cy + edges[3].Z < 0) continue;
-                var w = pa * cx + pb * cy + pc;
-                if (w <= 0) continue;
-                var z = 1f / w;
-                if (z < depth[row + x]) depth[row + x] = z;
+                var (ea, ec) = (edges[k].X, edges[k].Y * cy + edges[k].Z);
+                if (ea > 0) from = Math.Max(from, (int)MathF.Ceiling(MathF.Min(-ec / ea - 0.5f, x1 + 1)));
+                else if (ea < 0) to = Math.Min(to, (int)MathF.Floor(MathF.Max(-ec / ea - 0.5f, x0 - 1)));
+                else if (ec < 0) to = from - 1;
+            }
+            // The crossings are rounded; the cells at the run's ends are tested as each cell was.
+            while (from <= to && !Inside(edges, from + 0.5f, cy)) from++;
+            while (to >= from && !Inside(edges, to + 0.5f, cy)) to--;
+            var row = y * Width;
+            var rowPart = pb * cy + pc;
+            for (var x = from; x <= to; x++)
+            {
+                var w = pa * (x + 0.5f) + rowPart;
+                if (w > inverse[row + x]) inverse[row + x] = w;
             }
         }
     }

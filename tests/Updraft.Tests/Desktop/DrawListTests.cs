@@ -95,4 +95,45 @@ public class DrawListTests
         box.Mesh = new MeshData([0, 0, 80, 1, 0, 80, 0, 1, 80], [], []);
         Assert.True(Drawn(Collect(scene), box));
     }
+
+    [Fact]
+    public void Occluders_the_nearer_ones_hide_are_skipped_without_changing_the_depth_picture()
+    {
+        // A street of blocks ahead, rows behind rows, in shuffled order: most of the back rows are hidden.
+        var rng = new Random(7);
+        var boxes = new List<Bounds3>();
+        for (var row = 0; row < 8; row++)
+            for (var col = -4; col <= 4; col++)
+            {
+                var (x, z) = (col * 30f + rng.NextSingle() * 8f, 60f + row * 40f);
+                var h = 10f + rng.NextSingle() * 40f;
+                boxes.Add(new Bounds3(new Vector3(x - 10, -10, z), new Vector3(x + 10, h - 10, z + 20)));
+            }
+        var shuffled = boxes.OrderBy(_ => rng.Next()).ToList();
+        var engine = Engine.CreateHeadless();
+        engine.Levels.Catalog.Add("t", (scene, _) =>
+        {
+            scene.Render.FogDensity = 0.0032f;
+            scene.CreateObject("Eye").AddComponent<Camera>(c => { c.FieldOfView = Fov; c.FarClip = 2500f; });
+            scene.CreateObject("Blocks").AddComponent<Occluders>(o => o.Boxes.AddRange(shuffled));
+        });
+        engine.Levels.LoadNow("t");
+        engine.RunFrame(1 / 60f);
+
+        var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, Fov, Aspect, 0.05f, 2500f);
+        var drawn = new OcclusionBuffer();
+        drawn.Begin(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, Fov, Aspect, 0.05f);
+        var poses = new RenderPoses();
+        poses.Begin(engine.Scene, 1f);
+        new DrawList().Collect(engine.Scene, poses, view, FogReach.Of(engine.Scene.Render), drawn);
+
+        var every = new OcclusionBuffer();
+        every.Begin(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, Fov, Aspect, 0.05f);
+        foreach (var b in boxes) every.Add(b);
+
+        Assert.True(drawn.Faces < every.Faces / 2, $"{drawn.Faces} faces drawn of {every.Faces}");
+        for (var y = 0; y < every.Height; y++)
+            for (var x = 0; x < OcclusionBuffer.Width; x++)
+                Assert.Equal(every.DepthAt(x, y), drawn.DepthAt(x, y));
+    }
 }
