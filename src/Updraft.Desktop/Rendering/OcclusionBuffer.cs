@@ -108,6 +108,36 @@ internal sealed class OcclusionBuffer
         return w > 0 ? 1f / w : float.PositiveInfinity;
     }
 
+    // 0, 1, 2, ... across a vector: the cells a vector of the run covers.
+    private static readonly Vector<float> Lanes = LaneNumbers();
+
+    private static Vector<float> LaneNumbers()
+    {
+        Span<float> lanes = stackalloc float[Vector<float>.Count];
+        for (var i = 0; i < lanes.Length; i++) lanes[i] = i;
+        return new Vector<float>(lanes);
+    }
+
+    // Keeps the nearer of what a row holds and the face's 1/depth (pa x + rowPart at each cell's
+    // centre) over cells from..to, a vector of cells at a time: the same sums as one by one.
+    private static void FillRun(Span<float> row, int from, int to, float pa, float rowPart)
+    {
+        var x = from;
+        var width = Vector<float>.Count;
+        if (Vector.IsHardwareAccelerated)
+            for (; x + width - 1 <= to; x += width)
+            {
+                var centres = new Vector<float>(x) + Lanes + new Vector<float>(0.5f);
+                var cells = row.Slice(x, width);
+                Vector.Max(new Vector<float>(pa) * centres + new Vector<float>(rowPart), new Vector<float>(cells)).CopyTo(cells);
+            }
+        for (; x <= to; x++)
+        {
+            var w = pa * (x + 0.5f) + rowPart;
+            if (w > row[x]) row[x] = w;
+        }
+    }
+
     private static bool Inside(ReadOnlySpan<Vector3> edges, float cx, float cy)
         => edges[0].X * cx + edges[0].Y * cy + edges[0].Z >= 0 && edges[1].X * cx + edges[1].Y * cy + edges[1].Z >= 0
             && edges[2].X * cx + edges[2].Y * cy + edges[2].Z >= 0 && edges[3].X * cx + edges[3].Y * cy + edges[3].Z >= 0;
@@ -184,12 +214,7 @@ internal sealed class OcclusionBuffer
             while (from <= to && !Inside(edges, from + 0.5f, cy)) from++;
             while (to >= from && !Inside(edges, to + 0.5f, cy)) to--;
             var row = y * Width;
-            var rowPart = pb * cy + pc;
-            for (var x = from; x <= to; x++)
-            {
-                var w = pa * (x + 0.5f) + rowPart;
-                if (w > inverse[row + x]) inverse[row + x] = w;
-            }
+            FillRun(inverse.AsSpan(row), from, to, pa, pb * cy + pc);
         }
     }
 }
