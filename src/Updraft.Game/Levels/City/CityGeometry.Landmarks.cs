@@ -60,11 +60,8 @@ internal sealed partial class CityGeometry
         var b = Shaded(plaza);
         var top = CityPlan.KerbHeight;
         var paving = new Color4(0.74f, 0.70f, 0.64f);
-        foreach (var r in Subtract(plaza, map.SubwayOpening))
-        {
-            b.Box(Lo(r, 0), Hi(r, top), CityPalette.Kerb, paving);
-            Collider(r, 0, top);
-        }
+        foreach (var r in AroundHole(plaza, map.SubwayOpening)) b.Box(Lo(r, 0), Hi(r, top), CityPalette.Kerb, paving);
+        foreach (var r in Subtract(plaza, map.SubwayOpening)) Collider(r, 0, top);
         // A chequer of darker slabs.
         const int tiles = 11;
         var tw = plaza.Width / tiles;
@@ -212,7 +209,7 @@ internal sealed partial class CityGeometry
             var ext = Vector3.Abs(half) + new Vector3(0.5f, h, 0.5f);
             Collider(outside - ext, outside + ext);
         }
-        foreach (var r in Subtract(hall, map.SubwayOpening))
+        foreach (var r in AroundHole(hall, map.SubwayOpening))
             b.Quad(new Vector3(r.MinX, roof, r.MinZ), new Vector3(r.MinX, roof, r.MaxZ), new Vector3(r.MaxX, roof, r.MaxZ), new Vector3(r.MaxX, roof, r.MinZ), -Vector3.UnitY, new Color4(0.55f, 0.55f, 0.55f));
         ShaftWalls(b, map.SubwayOpening, roof, CityPlan.KerbHeight, tiles);
         Stairs(b, map.SubwayOpening, roof, CityPlan.KerbHeight, underground: true);

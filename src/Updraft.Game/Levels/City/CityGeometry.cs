@@ -107,6 +107,24 @@ internal sealed partial class CityGeometry
         return parts;
     }
 
+    /// <summary>
+    /// The parts of <paramref name="r"/> outside <paramref name="hole"/> cut along every line of the
+    /// hole (up to eight), so neighbouring parts share whole edges: a surface drawn from them has no
+    /// corner lying on another part's edge, where the rasteriser leaves pixel cracks.
+    /// </summary>
+    internal static List<AreaRect> AroundHole(AreaRect r, AreaRect hole)
+    {
+        if (!r.Overlaps(hole)) return new List<AreaRect> { r };
+        float[] xs = [r.MinX, MathF.Max(r.MinX, hole.MinX), MathF.Min(r.MaxX, hole.MaxX), r.MaxX];
+        float[] zs = [r.MinZ, MathF.Max(r.MinZ, hole.MinZ), MathF.Min(r.MaxZ, hole.MaxZ), r.MaxZ];
+        var parts = new List<AreaRect>();
+        for (var j = 0; j < 3; j++)
+            for (var i = 0; i < 3; i++)
+                if (i != 1 || j != 1) parts.Add(new AreaRect(xs[i], zs[j], xs[i + 1], zs[j + 1]));
+        parts.RemoveAll(p => p.Width <= 0.001f || p.Depth <= 0.001f);
+        return parts;
+    }
+
     /// <summary>Asphalt over the city's land, fields around it, and the ground's collider slabs.</summary>
     private void Ground()
     {
@@ -116,7 +134,7 @@ internal sealed partial class CityGeometry
         var south = new AreaRect(city.MinX, city.MinZ, city.MaxX, bandMin);
         var north = new AreaRect(city.MinX, bandMax, city.MaxX, city.MaxZ);
         ground.Flat(south.MinX, south.MinZ, south.MaxX, south.MaxZ, 0, CityPalette.Asphalt);
-        foreach (var r in Subtract(north, map.SubwayOpening)) ground.Flat(r.MinX, r.MinZ, r.MaxX, r.MaxZ, 0, CityPalette.Asphalt);
+        foreach (var r in AroundHole(north, map.SubwayOpening)) ground.Flat(r.MinX, r.MinZ, r.MaxX, r.MaxZ, 0, CityPalette.Asphalt);
 
         var fields = new List<AreaRect>
         {
