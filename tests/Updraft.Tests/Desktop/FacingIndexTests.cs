@@ -8,9 +8,9 @@ namespace Updraft.Tests.Desktop;
 public class FacingIndexTests
 {
     /// <summary>
-    /// A small block as the city builds one: two buildings (parts 1 and 2) with windows on two walls
+    /// A small block as the city builds one: two buildings (one part each, numbered 1 and 2) with windows on two walls
     /// (details, a lit pane over glass), a slanted roof face, and a roof fitting added to the first
-    /// after the second was built; a pole and a flat pavement are the rest (part 0).
+    /// after the second was built; a pole and a flat pavement are the rest (the part numbered 0).
     /// </summary>
     private static MeshData Block()
     {

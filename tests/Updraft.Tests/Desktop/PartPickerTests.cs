@@ -13,7 +13,7 @@ public class PartPickerTests
     private static Bounds3 Box(float x, float z, float sx, float sy, float sz)
         => new(new Vector3(x - sx / 2, 0, z - sz / 2), new Vector3(x + sx / 2, sy, z + sz / 2));
 
-    // Seen from the eye looking north (+z): the ground (part 0), a wide block 50 m ahead (1, with a
+    // Seen from the eye looking north (+z): the ground (the part numbered 0), a wide block 50 m ahead (1, with a
     // window), a house right behind it (2), one off to the side past its shadow (3) and one behind
     // the eye (4).
     private static readonly Bounds3[] Buildings = [Box(0, 50, 40, 30, 4), Box(0, 100, 10, 10, 4), Box(60, 80, 10, 10, 4), Box(0, -50, 10, 10, 4)];

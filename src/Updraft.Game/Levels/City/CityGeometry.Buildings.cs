@@ -11,7 +11,7 @@ internal sealed partial class CityGeometry
     /// <summary>
     /// Builds building <paramref name="k"/>'s geometry as a part of its cell of its own (podium,
     /// tower, windows, parapet, roof fittings), which the renderer leaves out when nearer buildings
-    /// hide it; the rest of the cell (streets, kerbs, lamps, trees) is part 0.
+    /// hide it; the rest of the cell (streets, kerbs, lamps, trees) is the first part (number 0).
     /// </summary>
     private void InPart(int k, Action<int> build)
     {
