@@ -82,8 +82,10 @@ internal sealed class DrawList
                 if (distance > fogReach || !view.Intersects(box)) continue;
                 if (count == occluderBoxes.Length)
                 {
-                    Array.Resize(ref occluderBoxes, count * 2);
-                    Array.Resize(ref occluderDistances, count * 2);
+                    // Room for every box the level has at once, so looking over more of it later grows nothing.
+                    var room = Math.Max(count * 2, AllBoxes(running));
+                    Array.Resize(ref occluderBoxes, room);
+                    Array.Resize(ref occluderDistances, room);
                 }
                 occluderBoxes[count] = box;
                 occluderDistances[count++] = distance;
@@ -93,6 +95,14 @@ internal sealed class DrawList
         for (var i = 0; i < count; i++)
             if (!occlusion.Hides(occluderBoxes[i])) occlusion.Add(occluderBoxes[i]);
         return occlusion.HasOccluders;
+    }
+
+    private static int AllBoxes(IReadOnlyList<Component> running)
+    {
+        var all = 0;
+        for (var i = 0; i < running.Count; i++)
+            if (running[i] is Occluders { IsActiveAndEnabled: true } o) all += o.Boxes.Count;
+        return all;
     }
 
     private void AddMesh(MeshRenderer mr, RenderPoses poses, in ViewFrustum view, float fogReach)
