@@ -169,6 +169,13 @@ internal sealed class DrawList
             Culled++;
             return;
         }
+        // Smoke or spray behind a building can't be seen through it.
+        if (hider != null && hider.Hides(box))
+        {
+            Culled++;
+            Occluded++;
+            return;
+        }
         Reach(Vector3.Distance(view.Eye, box.Center) + box.Extents.Length(), fogReach);
         translucent.Add(new TranslucentDraw(Order(ps), Vector3.DistanceSquared(ps.Transform.Position, view.Eye), ps, Matrix4x4.Identity));
     }

@@ -68,10 +68,20 @@ internal sealed class OcclusionBuffer
     }
 
     /// <summary>True when nothing of <paramref name="box"/> can be seen past what has been drawn.</summary>
-    public bool Hides(in Bounds3 box)
+    public bool Hides(in Bounds3 box) => Cover(box, whetherOpen: false) == BoxCover.Hidden;
+
+    /// <summary>
+    /// Whether <paramref name="box"/> is hidden, or else whether a box inside it could be: open when
+    /// every cell its outline touches lies beyond its farthest corner (or holds nothing), so the
+    /// picture can hide no part of it.
+    /// </summary>
+    public BoxCover Test(in Bounds3 box) => Cover(box, whetherOpen: true);
+
+    private BoxCover Cover(in Bounds3 box, bool whetherOpen)
     {
-        if (Faces == 0) return false;
+        if (Faces == 0) return BoxCover.Open;
         var nearest = float.PositiveInfinity;
+        var farthest = 0f;
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         for (var k = 0; k < 8; k++)
@@ -79,9 +89,10 @@ internal sealed class OcclusionBuffer
             var corner = new Vector3((k & 1) == 0 ? box.Min.X : box.Max.X, (k & 2) == 0 ? box.Min.Y : box.Max.Y, (k & 4) == 0 ? box.Min.Z : box.Max.Z);
             var d = corner - eye;
             var z = Vector3.Dot(d, forward);
-            if (z < near) return false;
+            if (z < near) return BoxCover.Partly;
             var s = Project(d, z);
             nearest = MathF.Min(nearest, z);
+            farthest = MathF.Max(farthest, z);
             min = Vector2.Min(min, s);
             max = Vector2.Max(max, s);
         }
@@ -90,15 +101,33 @@ internal sealed class OcclusionBuffer
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
         var y1 = Math.Min(height - 1, (int)MathF.Ceiling(max.Y) - 1);
         // Wholly off the picture: for the view test to decide, not this one.
-        if (x0 > x1 || y0 > y1) return false;
-        var farthest = 1f / nearest;
+        if (x0 > x1 || y0 > y1) return BoxCover.Open;
+        // In 1/depth: hidden while every cell is nearer than the nearest corner, open while none is
+        // nearer than the farthest.
+        var (hiddenBelow, openUpTo) = (1f / nearest, 1f / farthest);
+        var (hidden, open) = (true, whetherOpen);
+        var (hiddenLanes, openLanes) = (new Vector<float>(hiddenBelow), new Vector<float>(openUpTo));
+        var lanes = Vector<float>.Count;
         for (var y = y0; y <= y1; y++)
         {
-            var row = y * Width;
-            for (var x = x0; x <= x1; x++)
-                if (inverse[row + x] <= farthest) return false;
+            var cells = inverse.AsSpan(y * Width + x0, x1 - x0 + 1);
+            var x = 0;
+            if (Vector.IsHardwareAccelerated)
+                for (; x + lanes <= cells.Length; x += lanes)
+                {
+                    var w = new Vector<float>(cells.Slice(x));
+                    hidden &= !Vector.LessThanOrEqualAny(w, hiddenLanes);
+                    open &= !Vector.GreaterThanAny(w, openLanes);
+                    if (!hidden && !open) return BoxCover.Partly;
+                }
+            for (; x < cells.Length; x++)
+            {
+                hidden &= cells[x] > hiddenBelow;
+                open &= cells[x] <= openUpTo;
+                if (!hidden && !open) return BoxCover.Partly;
+            }
         }
-        return true;
+        return hidden ? BoxCover.Hidden : open ? BoxCover.Open : BoxCover.Partly;
     }
 
     /// <summary>The depth held for cell (<paramref name="x"/>, <paramref name="y"/>): infinity where nothing covers it.</summary>

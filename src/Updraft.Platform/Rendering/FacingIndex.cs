@@ -20,17 +20,37 @@ namespace Updraft.Platform;
 /// the glass, the glass on the wall) comes before it: drawn with a strict depth test, the outer
 /// layer wins where depth can't tell them apart at a distance, and hides the inner one from the
 /// rasteriser's early depth test.
+///
+/// Each part is cut again into pieces: its details, then its reduced form, each by the side its
+/// faces look to and by bands of height and of width along the wall (<see cref="BandHeight"/>,
+/// <see cref="ColumnWidth"/>), so a tower whose lower floors stand behind a nearer building, or a
+/// long block half hidden, can send only what shows. A piece takes the band and column of its
+/// triangles' lowest corner, and the pieces of a side go highest band first, then farthest
+/// column: what is laid over something else lies inside its extent on the wall, so it falls in
+/// the same piece (where build order keeps it first) or in one that comes earlier.
 /// </remarks>
 public sealed class FacingIndex
 {
     public const int Places = 9;
 
+    /// <summary>The height of a piece's band, in the mesh's units (metres): three or four floors.</summary>
+    public const float BandHeight = 12f;
+
+    /// <summary>The width of a piece's column along a wall, in the mesh's units (metres).</summary>
+    public const float ColumnWidth = 20f;
+
     // Per place and part (place * parts + part): where its run starts, where its reduced form
     // starts and where the run ends, in indices.
     private readonly int[] start, reduced, end;
     private readonly Bounds3[] partBounds;
+    // Per part: its first piece, its first piece of the reduced form, and (at parts) the count.
+    private readonly int[] firstPiece, firstReducedPiece;
+    private readonly Bounds3[] pieceBounds;
+    // Per place and piece (place * pieces + piece): where its triangles start and end, in indices.
+    private readonly int[] pieceStart, pieceEnd;
 
-    private FacingIndex(ushort[] indices, Bounds3 bounds, Bounds3[] partBounds, int[] start, int[] reduced, int[] end)
+    private FacingIndex(ushort[] indices, Bounds3 bounds, Bounds3[] partBounds, int[] start, int[] reduced, int[] end,
+        int[] firstPiece, int[] firstReducedPiece, Bounds3[] pieceBounds, int[] pieceStart, int[] pieceEnd)
     {
         Indices = indices;
         Bounds = bounds;
@@ -38,6 +58,11 @@ public sealed class FacingIndex
         this.start = start;
         this.reduced = reduced;
         this.end = end;
+        this.firstPiece = firstPiece;
+        this.firstReducedPiece = firstReducedPiece;
+        this.pieceBounds = pieceBounds;
+        this.pieceStart = pieceStart;
+        this.pieceEnd = pieceEnd;
     }
 
     /// <summary>Every place's list, one after another (three indices per triangle, game winding).</summary>
@@ -51,6 +76,29 @@ public sealed class FacingIndex
 
     /// <summary>The box round <paramref name="part"/>'s own vertices, in the mesh's own axes.</summary>
     public Bounds3 PartBounds(int part) => partBounds[part];
+
+    /// <summary>
+    /// The pieces of <paramref name="part"/>, in drawing order, as first piece number and count;
+    /// <paramref name="reducedForm"/> takes only those of its reduced form (the tail).
+    /// </summary>
+    public (int First, int Count) Pieces(int part, bool reducedForm)
+    {
+        var first = reducedForm ? firstReducedPiece[part] : firstPiece[part];
+        return (first, firstPiece[part + 1] - first);
+    }
+
+    /// <summary>The box round <paramref name="piece"/>'s own vertices, in the mesh's own axes.</summary>
+    public Bounds3 PieceBounds(int piece) => pieceBounds[piece];
+
+    /// <summary>
+    /// The triangles of <paramref name="piece"/> to draw from a place: first index and count. A
+    /// part's pieces follow one another in <see cref="Indices"/>, so together they make its run.
+    /// </summary>
+    public (int First, int Count) PieceRange(int place, int piece)
+    {
+        var k = place * pieceBounds.Length + piece;
+        return (pieceStart[k], pieceEnd[k] - pieceStart[k]);
+    }
 
     /// <summary>
     /// Lays out <paramref name="data"/>'s triangles; null when it has no index list, is seen from
@@ -75,14 +123,29 @@ public sealed class FacingIndex
         }
         if (!any && parts == 1) return null;
 
-        // Each part's triangles, last built first: details, then the reduced form.
+        // Each part's triangles, last built first, cut into pieces.
         var byPart = new List<int>[parts];
         for (var k = 0; k < parts; k++) byPart[k] = new List<int>();
         for (var t = triangles - 1; t >= 0; t--) byPart[tags?[t] ?? 0].Add(t);
         var boxes = new Bounds3[parts];
         for (var k = 0; k < parts; k++) boxes[k] = BoundsOf(positions, source, byPart[k]);
+        var (pieces, firstPiece, firstReducedPiece) = (new List<List<int>>(), new int[parts + 1], new int[parts]);
+        for (var k = 0; k < parts; k++)
+        {
+            firstPiece[k] = pieces.Count;
+            firstReducedPiece[k] = -1;
+            foreach (var group in byPart[k].GroupBy(t => PieceKey(positions, source, sides, t, t < coarse, boxes[k].Min)).OrderBy(g => g.Key))
+            {
+                if (group.Key.Reduced && firstReducedPiece[k] < 0) firstReducedPiece[k] = pieces.Count;
+                pieces.Add(group.ToList());
+            }
+            if (firstReducedPiece[k] < 0) firstReducedPiece[k] = pieces.Count;
+        }
+        firstPiece[parts] = pieces.Count;
+        var pieceBoxes = pieces.Select(p => BoundsOf(positions, source, p)).ToArray();
 
         var (start, reduced, end) = (new int[Places * parts], new int[Places * parts], new int[Places * parts]);
+        var (pieceStart, pieceEnd) = (new int[Places * pieces.Count], new int[Places * pieces.Count]);
         var all = new List<ushort>(source.Length * 6);
         for (var place = 0; place < Places; place++)
         {
@@ -91,20 +154,24 @@ public sealed class FacingIndex
             {
                 var run = place * parts + k;
                 start[run] = all.Count;
-                reduced[run] = -1;
-                foreach (var t in byPart[k])
+                for (var piece = firstPiece[k]; piece < firstPiece[k + 1]; piece++)
                 {
-                    if (t < coarse && reduced[run] < 0) reduced[run] = all.Count;
-                    if (!Seen(sides[t], px, pz)) continue;
-                    all.Add(source[t * 3]);
-                    all.Add(source[t * 3 + 1]);
-                    all.Add(source[t * 3 + 2]);
+                    if (piece == firstReducedPiece[k]) reduced[run] = all.Count;
+                    pieceStart[place * pieces.Count + piece] = all.Count;
+                    foreach (var t in pieces[piece])
+                    {
+                        if (!Seen(sides[t], px, pz)) continue;
+                        all.Add(source[t * 3]);
+                        all.Add(source[t * 3 + 1]);
+                        all.Add(source[t * 3 + 2]);
+                    }
+                    pieceEnd[place * pieces.Count + piece] = all.Count;
                 }
                 end[run] = all.Count;
-                if (reduced[run] < 0) reduced[run] = end[run];
+                if (firstReducedPiece[k] == firstPiece[k + 1]) reduced[run] = end[run];
             }
         }
-        return new FacingIndex(all.ToArray(), data.Bounds, boxes, start, reduced, end);
+        return new FacingIndex(all.ToArray(), data.Bounds, boxes, start, reduced, end, firstPiece, firstReducedPiece, pieceBoxes, pieceStart, pieceEnd);
     }
 
     /// <summary>
@@ -132,6 +199,35 @@ public sealed class FacingIndex
     }
 
     private enum Side : byte { Any, East, West, North, South }
+
+    // Sorts a part's pieces into drawing order: details before the reduced form, then by side,
+    // then highest band and farthest column first (negated, so the order is ascending).
+    private readonly record struct Key(bool Reduced, Side Side, int Band, int Column) : IComparable<Key>
+    {
+        public int CompareTo(Key other)
+        {
+            var c = Reduced.CompareTo(other.Reduced);
+            if (c == 0) c = Side.CompareTo(other.Side);
+            if (c == 0) c = other.Band.CompareTo(Band);
+            if (c == 0) c = other.Column.CompareTo(Column);
+            return c;
+        }
+    }
+
+    // A triangle's piece, by its lowest corner from the part's box corner: walls are cut along
+    // their length, everything else (roofs, slopes, the ground) by height alone.
+    private static Key PieceKey(float[] positions, ushort[] source, Side[] sides, int t, bool reducedForm, Vector3 origin)
+    {
+        var low = Vector3.Min(At(positions, source[t * 3]), Vector3.Min(At(positions, source[t * 3 + 1]), At(positions, source[t * 3 + 2]))) - origin;
+        var side = sides[t];
+        var along = side switch
+        {
+            Side.East or Side.West => low.Z,
+            Side.North or Side.South => low.X,
+            _ => 0f,
+        };
+        return new Key(reducedForm, side, (int)MathF.Floor(low.Y / BandHeight), (int)MathF.Floor(along / ColumnWidth));
+    }
 
     // East is +x, north +z. A face is one of the four only when all its corners share that coordinate.
     private static Side SideOf(Vector3 a, Vector3 b, Vector3 c)

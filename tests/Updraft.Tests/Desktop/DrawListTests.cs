@@ -96,6 +96,34 @@ public class DrawListTests
         Assert.True(Drawn(Collect(scene), box));
     }
 
+    [Theory]
+    [InlineData(120f, false)]  // smoke rising behind a wall 60 m ahead
+    [InlineData(30f, true)]    // the same before it
+    public void Smoke_behind_a_building_is_left_out(float z, bool drawn)
+    {
+        var engine = Engine.CreateHeadless();
+        ParticleSystem? smoke = null;
+        engine.Levels.Catalog.Add("t", (scene, _) =>
+        {
+            scene.Render.FogDensity = 0.0032f;
+            scene.CreateObject("Eye").AddComponent<Camera>(c => { c.FieldOfView = Fov; c.FarClip = 2500f; });
+            scene.CreateObject("Wall").AddComponent<Occluders>(o => o.Boxes.Add(new Bounds3(new Vector3(-80, -10, 60), new Vector3(80, 60, 70))));
+            smoke = scene.CreateObject("Smoke", new Vector3(0, -5, z)).AddComponent<ParticleSystem>(p => { p.EmissionRate = 60; p.Gravity = Vector3.Zero; });
+        });
+        engine.Levels.LoadNow("t");
+        for (var i = 0; i < 30; i++) engine.RunFrame(1 / 60f);
+        Assert.True(smoke!.AliveCount > 0);
+        var poses = new RenderPoses();
+        poses.Begin(engine.Scene, 1f);
+        var list = new DrawList();
+        var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, Fov, Aspect, 0.05f, 2500f);
+        var occlusion = new OcclusionBuffer();
+        occlusion.Begin(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, Fov, Aspect, 0.05f);
+        list.Collect(engine.Scene, poses, view, FogReach.Of(engine.Scene.Render), occlusion);
+        Assert.Equal(drawn, Drawn(list, smoke));
+        Assert.Equal(drawn ? 0 : 1, list.Occluded);
+    }
+
     [Fact]
     public void Occluders_the_nearer_ones_hide_are_skipped_without_changing_the_depth_picture()
     {

@@ -107,6 +107,30 @@ public class FacingIndexTests
         Assert.True(droppedSomewhere > 0, "no place left anything out");
     }
 
+    // The box round a triangle's corners.
+    private static Bounds3 TriangleBox(MeshData m, int t)
+    {
+        var (a, b, c) = (Corner(m, m.Indices!, t, 0), Corner(m, m.Indices!, t, 1), Corner(m, m.Indices!, t, 2));
+        return new Bounds3(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+    }
+
+    // True when triangle `over` lies on a wall (a plane of constant x or z) in front of triangle
+    // `under`'s wall, facing the same way, wholly inside its outline: a pane on the glass, the
+    // glass on the wall.
+    private static bool LiesOver(MeshData m, int over, int under)
+    {
+        var (o, u) = (TriangleBox(m, over), TriangleBox(m, under));
+        var normal = Vector3.Normalize(Vector3.Cross(Corner(m, m.Indices!, over, 1) - Corner(m, m.Indices!, over, 0), Corner(m, m.Indices!, over, 2) - Corner(m, m.Indices!, over, 0)));
+        var underNormal = Vector3.Normalize(Vector3.Cross(Corner(m, m.Indices!, under, 1) - Corner(m, m.Indices!, under, 0), Corner(m, m.Indices!, under, 2) - Corner(m, m.Indices!, under, 0)));
+        if (Vector3.Dot(normal, underNormal) < 0.999f) return false;
+        bool Inside(float lo, float hi, float uLo, float uHi) => lo >= uLo - 1e-4f && hi <= uHi + 1e-4f;
+        if (MathF.Abs(normal.X) > 0.999f && o.Min.X == o.Max.X && u.Min.X == u.Max.X)
+            return (o.Min.X - u.Min.X) * normal.X > 0 && Inside(o.Min.Y, o.Max.Y, u.Min.Y, u.Max.Y) && Inside(o.Min.Z, o.Max.Z, u.Min.Z, u.Max.Z);
+        if (MathF.Abs(normal.Z) > 0.999f && o.Min.Z == o.Max.Z && u.Min.Z == u.Max.Z)
+            return (o.Min.Z - u.Min.Z) * normal.Z > 0 && Inside(o.Min.Y, o.Max.Y, u.Min.Y, u.Max.Y) && Inside(o.Min.X, o.Max.X, u.Min.X, u.Max.X);
+        return false;
+    }
+
     [Theory]
     [InlineData(-100f, 0f, 5)]     // west of the block: its east walls and windows are turned away
     [InlineData(100f, 100f, 7)]    // north-east: the west and south walls and the lit window too
@@ -118,20 +142,83 @@ public class FacingIndexTests
         var facing = FacingIndex.Build(mesh)!;
         var source = SourceTriangles(mesh);
         var drawnTotal = 0;
+        var layered = 0;
         for (var part = 0; part < facing.Parts; part++)
         {
             var place = facing.PlaceOf(new Vector3(x, 10, z), part);
             var whole = facing.Range(place, part, reducedForm: false);
             var run = Run(facing, source, whole);
             drawnTotal += run.Count;
-            // Built last, drawn first: a lit pane before the glass under it, the glass before the
-            // wall, details before the reduced form.
-            for (var k = 1; k < run.Count; k++) Assert.True(run[k] < run[k - 1], $"part {part}: triangle {run[k]} after {run[k - 1]}");
+            // What lies over something else comes before it (a lit pane before the glass under
+            // it, the glass before the wall): with the strict depth test it wins where depth
+            // can't tell them apart at a distance.
+            for (var i = 0; i < run.Count; i++)
+                for (var j = i + 1; j < run.Count; j++)
+                {
+                    Assert.False(LiesOver(mesh, run[j], run[i]), $"part {part}: triangle {run[j]} lies over {run[i]} but comes after it");
+                    if (LiesOver(mesh, run[i], run[j])) layered++;
+                }
+            // Details first, the reduced form (in its own order) the tail.
             var reduced = facing.Range(place, part, reducedForm: true);
             Assert.Equal(whole.First + whole.Count, reduced.First + reduced.Count);
             Assert.Equal(run.Where(t => t < mesh.CoarseTriangles), Run(facing, source, reduced));
+            Assert.All(run.Take(run.Count - reduced.Count / 3), t => Assert.True(t >= mesh.CoarseTriangles));
         }
+        Assert.True(layered > 0, "nothing seen lay over anything");
         Assert.True(source.Count - drawnTotal >= 2 * minimumLeftOutQuads, $"left out {source.Count - drawnTotal} triangles");
+    }
+
+    /// <summary>A tower 60 m tall and 44 m long with a pane on every floor, in every 4 m, of its south and east walls.</summary>
+    private static MeshData Tower()
+    {
+        var b = new MeshBuilder();
+        b.Flat(-10, -10, 60, 30, 0, Color4.White);
+        b.Part = 1;
+        b.Box(new Vector3(0, 0, 0), new Vector3(44, 60, 20), Color4.White);
+        for (var y = 1.5f; y < 60; y += 4)
+            for (var s = 2f; s < 44; s += 4)
+            {
+                b.Detail.Face(new Vector3(s, y, -0.06f), -Vector3.UnitZ, new Vector3(1, 0, 0), new Vector3(0, 1, 0), Color4.Black);
+                if (s < 20) b.Detail.Face(new Vector3(44.06f, y, s), Vector3.UnitX, new Vector3(0, 0, 1), new Vector3(0, 1, 0), Color4.Black);
+            }
+        return b.Finish().Single();
+    }
+
+    [Fact]
+    public void A_part_is_cut_into_pieces_by_wall_band_and_column_that_together_make_its_run()
+    {
+        var mesh = Tower();
+        var facing = FacingIndex.Build(mesh)!;
+        var source = SourceTriangles(mesh);
+        var origin = facing.PartBounds(1).Min;
+        foreach (var reduced in new[] { false, true })
+        {
+            var (first, count) = facing.Pieces(1, reduced);
+            Assert.True(count > 1, "the tower is one piece");
+            for (var place = 0; place < FacingIndex.Places; place++)
+            {
+                // The pieces follow one another and make the part's run.
+                var run = facing.Range(place, 1, reduced);
+                var at = run.First;
+                for (var piece = first; piece < first + count; piece++)
+                {
+                    var range = facing.PieceRange(place, piece);
+                    Assert.Equal(at, range.First);
+                    at += range.Count;
+                    var triangles = Run(facing, source, range);
+                    // One band (and on a wall one column): the lowest corners share it. A piece on a
+                    // wall turned away from the place has nothing to draw from there.
+                    Assert.True(triangles.Select(t => (int)MathF.Floor((TriangleBox(mesh, t).Min.Y - origin.Y) / FacingIndex.BandHeight)).Distinct().Count() <= 1, $"piece {piece} spans bands");
+                    var box = facing.PieceBounds(piece);
+                    Assert.All(triangles, t => Assert.True(Vector3.Min(box.Min, TriangleBox(mesh, t).Min) == box.Min && Vector3.Max(box.Max, TriangleBox(mesh, t).Max) == box.Max, $"triangle {t} out of its piece's box"));
+                }
+                Assert.Equal(run.First + run.Count, at);
+            }
+        }
+        // The south wall's 165 panes lie in 5 bands and 3 columns.
+        var south = Enumerable.Range(facing.Pieces(1, false).First, facing.Pieces(1, false).Count)
+            .Count(p => facing.PieceBounds(p).Max.Z < 0 && facing.PieceBounds(p).Min.Z < -0.05f);
+        Assert.Equal(15, south);
     }
 
     [Fact]

@@ -21,18 +21,22 @@ public class OcclusionBufferTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 100f, 10f, 10f, true)]     // a house right behind the wall
-    [InlineData(0f, 0f, 400f, 60f, 40f, true)]     // a wider block far behind it: the wall covers more the farther it is
-    [InlineData(0f, 25f, 100f, 10f, 35f, false)]   // a tower top rising over the wall's sightline (52 m up at 100 m)
-    [InlineData(34f, 0f, 100f, 10f, 10f, true)]    // off to the side, but still in the wall's shadow at that distance
-    [InlineData(48f, 0f, 100f, 10f, 10f, false)]   // beside the shadow, past its end
-    [InlineData(0f, 0f, 30f, 10f, 10f, false)]     // in front of the wall
-    [InlineData(0f, 0f, 47f, 6f, 6f, false)]       // reaching out of the wall's front face
-    [InlineData(0f, 0f, 52.5f, 48f, 20f, false)]   // wider than the wall's outline, just behind it
-    public void A_box_is_hidden_only_when_the_wall_covers_all_of_it(float x, float y, float nearZ, float w, float h, bool hidden)
+    [InlineData(0f, 0f, 100f, 10f, 10f, "Hidden")]     // a house right behind the wall
+    [InlineData(0f, 0f, 400f, 60f, 40f, "Hidden")]     // a wider block far behind it: the wall covers more the farther it is
+    [InlineData(0f, 25f, 100f, 10f, 35f, "Partly")]    // a tower top rising over the wall's sightline (52 m up at 100 m)
+    [InlineData(34f, 0f, 100f, 10f, 10f, "Hidden")]    // off to the side, but still in the wall's shadow at that distance
+    [InlineData(48f, 0f, 100f, 10f, 10f, "Partly")]    // beside the shadow, its edge on the wall's
+    [InlineData(150f, 0f, 100f, 10f, 10f, "Open")]     // well clear of it
+    [InlineData(0f, 0f, 30f, 10f, 10f, "Open")]        // in front of the wall
+    [InlineData(0f, 0f, 47f, 6f, 6f, "Partly")]        // reaching out of the wall's front face
+    [InlineData(0f, 0f, 52.5f, 48f, 20f, "Partly")]    // wider than the wall's outline, just behind it
+    public void A_box_is_hidden_only_when_the_wall_covers_all_of_it_and_open_when_nothing_of_it_is_behind_the_wall(float x, float y, float nearZ, float w, float h, string expected)
     {
+        var cover = Enum.Parse<BoxCover>(expected);
         var buffer = WallAhead();
-        Assert.Equal(hidden, buffer.Hides(new Bounds3(new Vector3(x - w / 2, y, nearZ), new Vector3(x + w / 2, y + h, nearZ + w))));
+        var box = new Bounds3(new Vector3(x - w / 2, y, nearZ), new Vector3(x + w / 2, y + h, nearZ + w));
+        Assert.Equal(cover == BoxCover.Hidden, buffer.Hides(box));
+        Assert.Equal(cover, buffer.Test(box));
     }
 
     [Fact]
@@ -41,11 +45,13 @@ public class OcclusionBufferTests
         var buffer = new OcclusionBuffer();
         buffer.Begin(new Vector3(0, 10, 0), Vector3.UnitZ, Vector3.UnitY, Fov, Aspect, Near);
         Assert.False(buffer.Hides(Box(0, 0, 100, 1, 1, 1)));
+        Assert.Equal(BoxCover.Open, buffer.Test(Box(0, 0, 100, 1, 1, 1)));
         buffer.Add(Box(0, 0, -50, 400, 300, 4));
         Assert.False(buffer.Hides(Box(0, 0, 100, 1, 1, 1)));
         // A box reaching behind the eye can't be judged from its outline on screen.
         buffer.Add(Box(0, 0, 50, 400, 300, 4));
         Assert.False(buffer.Hides(new Bounds3(new Vector3(-5, 0, -5), new Vector3(5, 5, 200))));
+        Assert.Equal(BoxCover.Partly, buffer.Test(new Bounds3(new Vector3(-5, 0, -5), new Vector3(5, 5, 200))));
     }
 
     [Fact]

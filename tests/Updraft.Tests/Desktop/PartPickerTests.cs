@@ -69,12 +69,64 @@ public class PartPickerTests
         var picker = Picker();
         var shift = new Vector3(60, 0, 0);
         picker.Pick(facing, Eye - shift, Matrix4x4.CreateTranslation(shift), reducedForm: false);
-        var wanted = new[] { 0, 1, 2 }.Select(k => (nint)(facing.Range(facing.PlaceOf(Eye - shift, k), k, false).First * sizeof(ushort)));
-        Assert.Equal(wanted, picker.ByteOffsets.ToArray());
+        // (Of the block, moved half out of view, its window is left out too.)
+        var wanted = new[] { 0, 1, 2 }.Select(k => facing.Range(facing.PlaceOf(Eye - shift, k), k, false)).ToArray();
+        Assert.Equal(wanted.Length, picker.Count);
+        for (var r = 0; r < picker.Count; r++)
+        {
+            var first = (int)(picker.ByteOffsets[r] / sizeof(ushort));
+            Assert.InRange(first, wanted[r].First, wanted[r].First + wanted[r].Count - 1);
+            Assert.InRange(first + picker.Counts[r], first + 1, wanted[r].First + wanted[r].Count);
+        }
         // With nothing drawn into the picture only what is out of view is left out.
         var open = Picker(withOccluder: false);
         open.Pick(facing, Eye, Matrix4x4.Identity, reducedForm: false);
         Assert.Equal(1, open.LeftOut);
+    }
+
+    [Fact]
+    public void Of_a_tower_behind_a_block_only_the_pieces_over_the_block_are_sent()
+    {
+        // A tower 100 m tall 98 m ahead, a pane on each floor of the wall it turns to the eye; the
+        // sightline over the block's top meets that wall about 51 m up.
+        var b = new MeshBuilder();
+        b.Flat(-100, -100, 100, 100, 0, Color4.White);
+        b.Part = 1;
+        b.Box(new Vector3(-5, 0, 98), new Vector3(5, 100, 108), Color4.White);
+        for (var y = 1f; y < 100; y += 4)
+            b.Detail.Face(new Vector3(0, y + 1, 98 - 0.06f), -Vector3.UnitZ, new Vector3(3, 0, 0), new Vector3(0, 1, 0), Color4.Black);
+        var mesh = b.Finish().Single();
+        var facing = FacingIndex.Build(mesh)!;
+        var picker = Picker();
+        picker.Pick(facing, Eye, Matrix4x4.Identity, reducedForm: false);
+        Assert.Equal(0, picker.LeftOut);
+        Assert.True(picker.PiecesLeftOut > 0, "no piece left out");
+        var panes = Enumerable.Range(mesh.CoarseTriangles, mesh.Indices!.Length / 3 - mesh.CoarseTriangles).ToList();
+        float Low(int t) => Enumerable.Range(0, 3).Min(k => mesh.Positions[mesh.Indices![t * 3 + k] * 3 + 1]);
+        var drawn = Drawn(picker);
+        bool Sent(int t) => drawn.Contains(mesh.Indices![t * 3]);
+        // The panes that show (over the sightline, under the top of the view, 67 m up there) are
+        // sent; those of the lowest floors and those out of view above are not. The wall is whole.
+        Assert.All(panes.Where(t => Low(t) is >= 54 and < 63), t => Assert.True(Sent(t), $"pane at {Low(t)} m left out"));
+        Assert.All(panes.Where(t => Low(t) is < 36 or >= 72), t => Assert.False(Sent(t), $"pane at {Low(t)} m sent"));
+        var wall = Enumerable.Range(0, mesh.CoarseTriangles).Where(t => mesh.Parts![t] == 1 && Enumerable.Range(0, 3).All(k => mesh.Positions[mesh.Indices![t * 3 + k] * 3 + 2] == 98)).ToList();
+        Assert.Equal(2, wall.Count);
+        Assert.All(wall, t => Assert.True(Sent(t)));
+        // With nothing before it, the lowest floors are sent too.
+        var open = Picker(withOccluder: false);
+        open.Pick(facing, Eye, Matrix4x4.Identity, reducedForm: false);
+        drawn = Drawn(open);
+        Assert.All(panes.Where(t => Low(t) < 63), t => Assert.True(Sent(t), $"pane at {Low(t)} m left out in the open"));
+
+        // The first corner of each triangle sent.
+        HashSet<int> Drawn(PartPicker p)
+        {
+            var set = new HashSet<int>();
+            for (var r = 0; r < p.Count; r++)
+                for (var i = (int)(p.ByteOffsets[r] / sizeof(ushort)); i < p.ByteOffsets[r] / sizeof(ushort) + p.Counts[r]; i += 3)
+                    set.Add(facing.Indices[i]);
+            return set;
+        }
     }
 
     [Fact]
