@@ -84,13 +84,24 @@ internal sealed class OcclusionBuffer
         var farthest = 0f;
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
+        // Depth and the two screen numerators are linear in the corner: worked out for the box's
+        // lowest corner and stepped along its three edges.
+        var (d0, size) = (box.Min - eye, box.Max - box.Min);
+        var z0 = new Vector3(Vector3.Dot(d0, forward), Vector3.Dot(d0, right), Vector3.Dot(d0, up));
+        var alongX = size.X * new Vector3(forward.X, right.X, up.X);
+        var alongY = size.Y * new Vector3(forward.Y, right.Y, up.Y);
+        var alongZ = size.Z * new Vector3(forward.Z, right.Z, up.Z);
+        var scale = new Vector2(0.5f * Width / tanX, -0.5f * height / tanY);
+        var centre = new Vector2(0.5f * Width, 0.5f * height);
         for (var k = 0; k < 8; k++)
         {
-            var corner = new Vector3((k & 1) == 0 ? box.Min.X : box.Max.X, (k & 2) == 0 ? box.Min.Y : box.Max.Y, (k & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var d = corner - eye;
-            var z = Vector3.Dot(d, forward);
+            var c = z0;
+            if ((k & 1) != 0) c += alongX;
+            if ((k & 2) != 0) c += alongY;
+            if ((k & 4) != 0) c += alongZ;
+            var z = c.X;
             if (z < near) return BoxCover.Partly;
-            var s = Project(d, z);
+            var s = centre + new Vector2(c.Y, c.Z) * scale / z;
             nearest = MathF.Min(nearest, z);
             farthest = MathF.Max(farthest, z);
             min = Vector2.Min(min, s);

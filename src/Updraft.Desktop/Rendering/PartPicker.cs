@@ -115,9 +115,8 @@ internal sealed class PartPicker
     // Out of view counts as hidden; wholly tells whether the box lies all inside the view.
     private BoxCover Cover(in Bounds3 box, bool occlusion, out bool wholly)
     {
-        wholly = false;
-        if (!view.Intersects(box)) return BoxCover.Hidden;
-        wholly = view.Contains(box);
+        (var seen, wholly) = view.Classify(box);
+        if (!seen) return BoxCover.Hidden;
         return occlusion && hider != null ? hider.Test(box) : BoxCover.Open;
     }
 

@@ -47,12 +47,19 @@ internal readonly struct ViewFrustum
         return Inside(near, c, e) && Inside(far, c, e) && Inside(left, c, e) && Inside(right, c, e) && Inside(bottom, c, e) && Inside(top, c, e);
     }
 
-    /// <summary>True when the box lies wholly inside.</summary>
-    public bool Contains(in Bounds3 box)
+    /// <summary>Whether the box reaches into the view at all, and whether it lies wholly inside.</summary>
+    public (bool Intersects, bool Wholly) Classify(in Bounds3 box)
     {
         var c = box.Center;
         var e = box.Extents;
-        return Within(near, c, e) && Within(far, c, e) && Within(left, c, e) && Within(right, c, e) && Within(bottom, c, e) && Within(top, c, e);
+        var wholly = true;
+        foreach (var p in (ReadOnlySpan<Plane>)[near, far, left, right, bottom, top])
+        {
+            var (d, reach) = (Distance(p, c), Reach(p, e));
+            if (d + reach < 0) return (false, false);
+            wholly &= d - reach >= 0;
+        }
+        return (true, wholly);
     }
 
     /// <summary>False when the sphere lies wholly outside.</summary>
@@ -71,10 +78,6 @@ internal readonly struct ViewFrustum
     // The box's corner furthest along the plane's normal decides.
     private static bool Inside(in Plane p, Vector3 c, Vector3 e)
         => Distance(p, c) + Reach(p, e) >= 0;
-
-    // The corner nearest against the normal decides.
-    private static bool Within(in Plane p, Vector3 c, Vector3 e)
-        => Distance(p, c) - Reach(p, e) >= 0;
 
     private static float Reach(in Plane p, Vector3 e)
         => MathF.Abs(p.Normal.X) * e.X + MathF.Abs(p.Normal.Y) * e.Y + MathF.Abs(p.Normal.Z) * e.Z;
