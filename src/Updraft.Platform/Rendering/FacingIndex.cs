@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 
 namespace Updraft.Platform;
@@ -128,24 +129,42 @@ public sealed class FacingIndex
         for (var k = 0; k < parts; k++) byPart[k] = new List<int>();
         for (var t = triangles - 1; t >= 0; t--) byPart[tags?[t] ?? 0].Add(t);
         var boxes = new Bounds3[parts];
-        for (var k = 0; k < parts; k++) boxes[k] = BoundsOf(positions, source, byPart[k]);
-        var (pieces, firstPiece, firstReducedPiece) = (new List<List<int>>(), new int[parts + 1], new int[parts]);
+        for (var k = 0; k < parts; k++) boxes[k] = BoundsOf(positions, source, CollectionsMarshal.AsSpan(byPart[k]));
+        // Each part's triangles sorted by piece, build order kept inside a piece (the key's low
+        // bits are the place in the part's list), and cut where the piece changes.
+        var order = new int[triangles];
+        var pieceFirstTriangle = new List<int>();
+        var pieceBoxes = new List<Bounds3>();
+        var (firstPiece, firstReducedPiece) = (new int[parts + 1], new int[parts]);
+        var filled = 0;
         for (var k = 0; k < parts; k++)
         {
-            firstPiece[k] = pieces.Count;
+            var list = byPart[k];
+            var keys = new long[list.Count];
+            for (var i = 0; i < list.Count; i++) keys[i] = (long)PieceKey(positions, source, sides, list[i], list[i] < coarse, boxes[k].Min) << 32 | (uint)i;
+            Array.Sort(keys);
+            firstPiece[k] = pieceFirstTriangle.Count;
             firstReducedPiece[k] = -1;
-            foreach (var group in byPart[k].GroupBy(t => PieceKey(positions, source, sides, t, t < coarse, boxes[k].Min)).OrderBy(g => g.Key))
+            for (var i = 0; i < keys.Length; i++)
             {
-                if (group.Key.Reduced && firstReducedPiece[k] < 0) firstReducedPiece[k] = pieces.Count;
-                pieces.Add(group.ToList());
+                var key = (int)(keys[i] >> 32);
+                if (i == 0 || key != (int)(keys[i - 1] >> 32))
+                {
+                    if ((key & ReducedBit) != 0 && firstReducedPiece[k] < 0) firstReducedPiece[k] = pieceFirstTriangle.Count;
+                    pieceFirstTriangle.Add(filled);
+                }
+                order[filled++] = list[(int)(uint)keys[i]];
             }
-            if (firstReducedPiece[k] < 0) firstReducedPiece[k] = pieces.Count;
+            if (firstReducedPiece[k] < 0) firstReducedPiece[k] = pieceFirstTriangle.Count;
         }
-        firstPiece[parts] = pieces.Count;
-        var pieceBoxes = pieces.Select(p => BoundsOf(positions, source, p)).ToArray();
+        var pieceCount = pieceFirstTriangle.Count;
+        firstPiece[parts] = pieceCount;
+        pieceFirstTriangle.Add(filled);
+        for (var piece = 0; piece < pieceCount; piece++)
+            pieceBoxes.Add(BoundsOf(positions, source, order.AsSpan(pieceFirstTriangle[piece], pieceFirstTriangle[piece + 1] - pieceFirstTriangle[piece])));
 
         var (start, reduced, end) = (new int[Places * parts], new int[Places * parts], new int[Places * parts]);
-        var (pieceStart, pieceEnd) = (new int[Places * pieces.Count], new int[Places * pieces.Count]);
+        var (pieceStart, pieceEnd) = (new int[Places * pieceCount], new int[Places * pieceCount]);
         var all = new List<ushort>(source.Length * 6);
         for (var place = 0; place < Places; place++)
         {
@@ -157,21 +176,22 @@ public sealed class FacingIndex
                 for (var piece = firstPiece[k]; piece < firstPiece[k + 1]; piece++)
                 {
                     if (piece == firstReducedPiece[k]) reduced[run] = all.Count;
-                    pieceStart[place * pieces.Count + piece] = all.Count;
-                    foreach (var t in pieces[piece])
+                    pieceStart[place * pieceCount + piece] = all.Count;
+                    for (var i = pieceFirstTriangle[piece]; i < pieceFirstTriangle[piece + 1]; i++)
                     {
+                        var t = order[i];
                         if (!Seen(sides[t], px, pz)) continue;
                         all.Add(source[t * 3]);
                         all.Add(source[t * 3 + 1]);
                         all.Add(source[t * 3 + 2]);
                     }
-                    pieceEnd[place * pieces.Count + piece] = all.Count;
+                    pieceEnd[place * pieceCount + piece] = all.Count;
                 }
                 end[run] = all.Count;
                 if (firstReducedPiece[k] == firstPiece[k + 1]) reduced[run] = end[run];
             }
         }
-        return new FacingIndex(all.ToArray(), data.Bounds, boxes, start, reduced, end, firstPiece, firstReducedPiece, pieceBoxes, pieceStart, pieceEnd);
+        return new FacingIndex(all.ToArray(), data.Bounds, boxes, start, reduced, end, firstPiece, firstReducedPiece, pieceBoxes.ToArray(), pieceStart, pieceEnd);
     }
 
     /// <summary>
@@ -200,23 +220,13 @@ public sealed class FacingIndex
 
     private enum Side : byte { Any, East, West, North, South }
 
-    // Sorts a part's pieces into drawing order: details before the reduced form, then by side,
-    // then highest band and farthest column first (negated, so the order is ascending).
-    private readonly record struct Key(bool Reduced, Side Side, int Band, int Column) : IComparable<Key>
-    {
-        public int CompareTo(Key other)
-        {
-            var c = Reduced.CompareTo(other.Reduced);
-            if (c == 0) c = Side.CompareTo(other.Side);
-            if (c == 0) c = other.Band.CompareTo(Band);
-            if (c == 0) c = other.Column.CompareTo(Column);
-            return c;
-        }
-    }
+    // A piece's key, packed so that ascending order is drawing order: details before the reduced
+    // form, then by side, then highest band and farthest column first.
+    private const int ReducedBit = 1 << 30, Field = (1 << 13) - 1;
 
     // A triangle's piece, by its lowest corner from the part's box corner: walls are cut along
     // their length, everything else (roofs, slopes, the ground) by height alone.
-    private static Key PieceKey(float[] positions, ushort[] source, Side[] sides, int t, bool reducedForm, Vector3 origin)
+    private static int PieceKey(float[] positions, ushort[] source, Side[] sides, int t, bool reducedForm, Vector3 origin)
     {
         var low = Vector3.Min(At(positions, source[t * 3]), Vector3.Min(At(positions, source[t * 3 + 1]), At(positions, source[t * 3 + 2]))) - origin;
         var side = sides[t];
@@ -226,7 +236,9 @@ public sealed class FacingIndex
             Side.North or Side.South => low.X,
             _ => 0f,
         };
-        return new Key(reducedForm, side, (int)MathF.Floor(low.Y / BandHeight), (int)MathF.Floor(along / ColumnWidth));
+        var band = Math.Clamp((int)MathF.Floor(low.Y / BandHeight), 0, Field);
+        var column = Math.Clamp((int)MathF.Floor(along / ColumnWidth), 0, Field);
+        return (reducedForm ? ReducedBit : 0) | (int)side << 26 | (Field - band) << 13 | (Field - column);
     }
 
     // East is +x, north +z. A face is one of the four only when all its corners share that coordinate.
@@ -248,9 +260,9 @@ public sealed class FacingIndex
         _ => true,
     };
 
-    private static Bounds3 BoundsOf(float[] positions, ushort[] source, List<int> triangles)
+    private static Bounds3 BoundsOf(float[] positions, ushort[] source, ReadOnlySpan<int> triangles)
     {
-        if (triangles.Count == 0) return default;
+        if (triangles.Length == 0) return default;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var t in triangles)

@@ -28,8 +28,8 @@ public sealed class PreparedCity
     private static CityMap Prepared(int seed)
     {
         var map = CityGenerator.Generate(seed);
-        foreach (var chunk in map.Chunks) chunk.Mesh.PrepareFacing();
-        foreach (var chunk in map.UndergroundChunks) chunk.Mesh.PrepareFacing();
+        // Each mesh's lists are its own: made side by side.
+        Parallel.ForEach(map.Chunks.Concat(map.UndergroundChunks), chunk => chunk.Mesh.PrepareFacing());
         return map;
     }
 
